@@ -1,0 +1,61 @@
+namespace Varnok.Desktop;
+
+/// <summary>Command-line options of the desktop program.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage =
+        "Usage: Varnok.Desktop [options]\n" +
+        "  --data-dir DIR      folder for the save and logs (default $XDG_DATA_HOME/varnok or ~/.local/share/varnok)\n" +
+        "  --frames N          quit after N frames\n" +
+        "  --screenshot FILE   write a PNG of the last frame to FILE\n" +
+        "  --seed N            seed of the random source\n" +
+        "  --size WxH          window size (default 540x960)\n" +
+        "  --help              show this text";
+
+    public string DataDir { get; private set; } = DefaultDataDir();
+    public long Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int? Seed { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public bool ShowHelp { get; private set; }
+
+    public static DesktopOptions Parse(string[] args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"Option {a} needs a value.");
+            switch (a)
+            {
+                case "--data-dir": o.DataDir = Path.GetFullPath(Next()); break;
+                case "--frames":
+                    o.Frames = long.TryParse(Next(), out var f) && f > 0 ? f : throw new ArgumentException("--frames takes a whole number above 0.");
+                    break;
+                case "--screenshot": o.ScreenshotPath = Path.GetFullPath(Next()); break;
+                case "--seed":
+                    o.Seed = int.TryParse(Next(), out var s) ? s : throw new ArgumentException("--seed takes a whole number.");
+                    break;
+                case "--size":
+                    var parts = Next().Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 100 || h < 100)
+                        throw new ArgumentException("--size takes WIDTHxHEIGHT, each at least 100.");
+                    o.Width = w; o.Height = h;
+                    break;
+                case "--help": case "-h": o.ShowHelp = true; break;
+                default: throw new ArgumentException($"Unknown option {a}.");
+            }
+        }
+        return o;
+    }
+
+    private static string DefaultDataDir()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string root = !string.IsNullOrEmpty(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "varnok");
+    }
+}

@@ -1,0 +1,6 @@
+namespace Varnok.Game.Foundation;
+
+// Anchors the namespace so the project-wide usings resolve before the folder has other code.
+internal static class FoundationNamespace
+{
+}
