@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Varnok.Engine;
+
+/// <summary>
+/// Lays a label's text out in its rect and draws it. The layout is kept until the text, style, font metrics
+/// or rect size change, so an unchanged label costs only the copy into the draw list each frame.
+/// Local space: the rect's bottom-left corner at (0, 0), y up.
+/// </summary>
+public sealed partial class TextLayout
+{
+    private const float Eps = 0.001f;
+
+    private string? _text;
+    private TextStyle _style;
+    private IFontMetrics? _metrics;
+    private Vector2 _size;
+    private bool _valid;
+    private RichText _parsed = RichText.Empty;
+    private string? _parsedText;
+    private bool _parsedRich;
+
+    /// <summary>The parsed form of the current text.</summary>
+    public RichText Parsed => _parsed;
+
+    /// <summary>The base size used after shrink-to-fit (the style's size when nothing shrank).</summary>
+    public float FontSizeUsed { get; private set; }
+
+    public int LineCount { get; private set; }
+
+    /// <summary>Width of the widest drawn line and height of the drawn lines.</summary>
+    public float TextWidth { get; private set; }
+    public float TextHeight { get; private set; }
+
+    /// <summary>True when Truncate or Ellipsis dropped something.</summary>
+    public bool Truncated { get; private set; }
+
+    /// <summary>Widest line at the style's size with no wrapping.</summary>
+    public float PreferredWidth { get; private set; }
+
+    /// <summary>Height of all lines at the style's size, wrapped at the rect's width when wrapping is on.</summary>
+    public float PreferredHeight { get; private set; }
+
+    /// <summary>How many times the text was laid out (a steady label stays put).</summary>
+    public int LayoutCount { get; private set; }
+
+    /// <summary>Lays out again only if something changed; true when it did.</summary>
+    public bool Update(string? text, in TextStyle style, IFontMetrics metrics, Vector2 rectSize)
+    {
+        ArgumentNullException.ThrowIfNull(metrics);
+        text ??= "";
+        if (_valid && ReferenceEquals(metrics, _metrics) && rectSize == _size && style == _style
+            && (ReferenceEquals(text, _text) || string.Equals(text, _text, StringComparison.Ordinal)))
+            return false;
+
+        if (!_valid || _parsedRich != style.RichText || !string.Equals(text, _parsedText, StringComparison.Ordinal))
+        {
+            _parsed = style.RichText ? RichText.Parse(text) : RichText.Literal(text);
+            _parsedText = text;
+            _parsedRich = style.RichText;
+        }
+        _text = text;
+        _style = style;
+        _metrics = metrics;
+        _size = rectSize;
+        _valid = true;
+        Relayout();
+        LayoutCount++;
+        return true;
+    }
+
+    /// <summary>Forgets the cached layout so the next Update lays out again.</summary>
+    public void Invalidate() => _valid = false;
+
+    private void Relayout()
+    {
+        var s = _style;
+        float w = _size.X, h = _size.Y;
+        bool wrap = s.WordWrap && w > 0;
+        float size = Math.Max(0f, s.FontSize);
+
+        PreferredWidth = Pass(size, float.PositiveInfinity, wrap: false).Width;
+        var atFull = Pass(size, w, wrap);
+        PreferredHeight = atFull.Height;
+
+        float used = size;
+        if (s.AutoSizeMin > 0 && s.AutoSizeMin < size && !Fits(atFull, w, h))
+        {
+            float lo = s.AutoSizeMin, hi = size;
+            if (Fits(Pass(lo, w, wrap), w, h))
+            {
+                for (int i = 0; i < 14; i++)
+                {
+                    float mid = (lo + hi) * 0.5f;
+                    if (Fits(Pass(mid, w, wrap), w, h)) lo = mid; else hi = mid;
+                }
+            }
+            used = lo;
+        }
+        Pass(used, w, wrap);
+        FontSizeUsed = used;
+        Place(w, h);
+    }
+
+    private static bool Fits(in PassResult r, float w, float h) =>
+        r.Height <= h + Eps && r.Width <= w + Eps && !r.BrokeWord;
+}

@@ -1,0 +1,3 @@
+namespace Varnok.Engine;
+
+public enum TextRunKind { Text, Sprite, LineBreak }
