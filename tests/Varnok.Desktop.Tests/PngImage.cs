@@ -113,6 +113,17 @@ internal sealed class PngImage
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
+    /// <summary>Paints a block (y from the top), for tests of the comparison itself.</summary>
+    public void Fill(int x0, int y0, int w, int h, (byte R, byte G, byte B, byte A) c)
+    {
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+            {
+                int i = (y * Width + x) * 4;
+                (_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]) = c;
+            }
+    }
+
     public int DistinctColours()
     {
         var set = new HashSet<int>();
