@@ -1,0 +1,49 @@
+namespace Varnok.Engine;
+
+/// <summary>
+/// Builds each frame's draw list: a clear, the world as the cameras see it, then the contributors
+/// (UI canvases) in their order, and hands it to the render backend.
+/// </summary>
+public sealed partial class RenderSystem
+{
+    private readonly List<IDrawListContributor> _contributors = new();
+    private readonly List<IDrawListContributor> _ordered = new();
+
+    /// <summary>The list of the last frame built; it is refilled, never replaced, so a steady frame allocates nothing.</summary>
+    public DrawList List { get; } = new();
+
+    /// <summary>The colour the frame is cleared to when no camera is drawing.</summary>
+    public Color DefaultBackground { get; set; } = Color.Black;
+
+    public void AddContributor(IDrawListContributor contributor)
+    {
+        ArgumentNullException.ThrowIfNull(contributor);
+        if (!_contributors.Contains(contributor)) _contributors.Add(contributor);
+    }
+
+    public bool RemoveContributor(IDrawListContributor contributor) => _contributors.Remove(contributor);
+
+    public DrawList BuildFrame()
+    {
+        List.Reset();
+        DrawWorld(List);
+        DrawContributors(List);
+        return List;
+    }
+
+    public void Render(IRenderBackend backend) => backend.Submit(BuildFrame());
+
+    private void DrawContributors(DrawList list)
+    {
+        // A stable insertion sort of a handful of entries: no allocation, ties keep their add order.
+        _ordered.Clear();
+        foreach (var c in _contributors)
+        {
+            int order = c.DrawOrder, i = _ordered.Count;
+            while (i > 0 && _ordered[i - 1].DrawOrder > order) i--;
+            _ordered.Insert(i, c);
+        }
+        foreach (var c in _ordered) c.Draw(list);
+        _ordered.Clear();
+    }
+}
