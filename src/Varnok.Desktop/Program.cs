@@ -40,6 +40,7 @@ public static class Program
         var render = new RaylibRenderBackend(options.Width, options.Height, fonts);
         var audio = new RaylibAudioBackend();
         var scene = new SmokeScene();
+        var testCanvas = options.TestCanvas ? new TestCanvas() : null;
         var list = new DrawList();
         var metrics = fonts.Load(FontAsset.Default);
         long frame = 0;
@@ -50,7 +51,8 @@ public static class Program
         {
             time += Raylib.GetFrameTime();
             audio.Update(time);
-            scene.Build(list, metrics, render.Width, render.Height, time);
+            if (testCanvas != null) testCanvas.Build(list, metrics, render.Width, render.Height);
+            else scene.Build(list, metrics, render.Width, render.Height, time);
             render.Submit(list);
             frame++;
             bool last = options.Frames > 0 && frame >= options.Frames;

@@ -15,9 +15,7 @@ public sealed partial class RaylibRenderBackend
             case DrawCommandKind.Clear: Raylib.ClearBackground(ToRaylib(c.Color)); break;
             case DrawCommandKind.Quad: DrawQuad(c); break;
             case DrawCommandKind.Polygon: DrawPolygon(list, c); break;
-            case DrawCommandKind.Line:
-                Raylib.DrawLineEx(Flip(c.P0), Flip(c.P1), MathF.Max(c.Width, 0.5f), ToRaylib(c.Color));
-                break;
+            case DrawCommandKind.Line: DrawLine(c); break;
             case DrawCommandKind.Glyphs: DrawGlyphs(list, c); break;
             case DrawCommandKind.PushClip:
                 _clips.Add(c.Clip);
@@ -44,9 +42,7 @@ public sealed partial class RaylibRenderBackend
         }
         bool flash = c.Flash > 0 && _flash.IsValid;
         if (flash) _flash.Begin(c.Flash, c.FlashColor);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginQuads(texture, 4);
         SetColor(c.Color);
         Vertex(c.P0, u0, v0);
         Vertex(c.P1, u1, v0);
@@ -68,18 +64,46 @@ public sealed partial class RaylibRenderBackend
             textured = true;
         }
         var vertices = list.Vertices;
-        Rlgl.CheckRenderBatchLimit(3 * (c.Count - 2));
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginQuads(texture, 4 * (c.Count - 2));
         var first = vertices[c.First];
         for (int i = 1; i + 1 < c.Count; i++)
         {
+            // Each fan triangle as a quad with its last corner doubled: the batch stays in one mode.
             FanVertex(first, textured);
             FanVertex(vertices[c.First + i], textured);
+            FanVertex(vertices[c.First + i + 1], textured);
             FanVertex(vertices[c.First + i + 1], textured);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private void DrawLine(in DrawCommand c)
+    {
+        var along = c.P1 - c.P0;
+        float length = along.Length();
+        if (length < 1e-4f) return;
+        var side = new Vector2(-along.Y, along.X) / length * (MathF.Max(c.Width, 0.5f) * 0.5f);
+        BeginQuads(Rlgl.GetTextureIdDefault(), 4);
+        SetColor(c.Color);
+        Vertex(c.P0 - side, 0, 0);
+        Vertex(c.P1 - side, 1, 0);
+        Vertex(c.P1 + side, 1, 1);
+        Vertex(c.P0 + side, 0, 1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Everything is drawn as textured quads. The texture is set again after Begin because Raylib's batch
+    /// resets it to the default texture when the draw mode changes (a glyph or a line drawn before).
+    /// </summary>
+    private static void BeginQuads(uint texture, int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture);
     }
 
     private void FanVertex(in DrawVertex v, bool textured)
