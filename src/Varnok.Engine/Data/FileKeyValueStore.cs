@@ -18,6 +18,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
     private Utf8JsonWriter? _writer;
     private bool _dirty;
+    private bool _failing;
 
     public FileKeyValueStore(string path)
     {
@@ -88,11 +89,15 @@ public sealed class FileKeyValueStore : IKeyValueStore
             }
             File.Move(TempPath, Path, overwrite: true);
             _dirty = false;
+            if (_failing) Log.Info($"Key-value store: {Path} written again.");
+            _failing = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Key-value store: could not write {Path}: {e.Message}");
+            // Flushes come every second while the game runs: report a failure once, not on every retry.
+            if (!_failing) Log.Error($"Key-value store: could not write {Path}, keeping the changes for the next save: {e.Message}");
+            _failing = true;
             TryDelete(TempPath);
             return false;
         }
