@@ -10,18 +10,16 @@ public sealed partial class RenderSystem
 
     private readonly record struct DrawKey(int SortingOrder, float Z, int Id, Renderer Renderer);
 
-    private sealed class DrawKeyOrder : IComparer<DrawKey>
-    {
-        public static readonly DrawKeyOrder Instance = new();
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every frame.
+    private static readonly Comparison<DrawKey> DrawKeyOrder = CompareDrawKeys;
 
-        // Lower sorting order first; among equals the farther one (larger z) first; then creation order.
-        public int Compare(DrawKey a, DrawKey b)
-        {
-            int c = a.SortingOrder.CompareTo(b.SortingOrder);
-            if (c != 0) return c;
-            c = b.Z.CompareTo(a.Z);
-            return c != 0 ? c : a.Id.CompareTo(b.Id);
-        }
+    // Lower sorting order first; among equals the farther one (larger z) first; then creation order.
+    private static int CompareDrawKeys(DrawKey a, DrawKey b)
+    {
+        int c = a.SortingOrder.CompareTo(b.SortingOrder);
+        if (c != 0) return c;
+        c = b.Z.CompareTo(a.Z);
+        return c != 0 ? c : a.Id.CompareTo(b.Id);
     }
 
     internal void Track(Renderer renderer) => _renderers.Add(renderer);
@@ -61,7 +59,7 @@ public sealed partial class RenderSystem
         _drawOrder.Clear();
         foreach (var r in _renderers)
             if (IsDrawing(r)) _drawOrder.Add(new DrawKey(r.SortingOrder, r.Transform.Position.Z, r.Id, r));
-        _drawOrder.Sort(DrawKeyOrder.Instance);
+        _drawOrder.Sort(DrawKeyOrder);
 
         foreach (var camera in _cameraOrder)
             foreach (var key in _drawOrder)
