@@ -10,6 +10,7 @@ public sealed class DesktopOptions
         "  --screenshot FILE   write a PNG of the last frame to FILE\n" +
         "  --seed N            seed of the random source\n" +
         "  --size WxH          window size (default 540x960)\n" +
+        "  --test-canvas       show the fixed test frame instead of the game (for screenshot comparisons)\n" +
         "  --help              show this text";
 
     public string DataDir { get; private set; } = DefaultDataDir();
@@ -19,6 +20,7 @@ public sealed class DesktopOptions
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
+    public bool TestCanvas { get; private set; }
 
     public static DesktopOptions Parse(string[] args)
     {
@@ -43,6 +45,7 @@ public sealed class DesktopOptions
                         throw new ArgumentException("--size takes WIDTHxHEIGHT, each at least 100.");
                     o.Width = w; o.Height = h;
                     break;
+                case "--test-canvas": o.TestCanvas = true; break;
                 case "--help": case "-h": o.ShowHelp = true; break;
                 default: throw new ArgumentException($"Unknown option {a}.");
             }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Varnok.Engine;
 
 namespace Varnok.Desktop;
 
@@ -35,24 +36,42 @@ public static class Program
         Raylib.InitWindow(options.Width, options.Height, "Varnok");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
+        var fonts = new RaylibFontBackend();
+        var render = new RaylibRenderBackend(options.Width, options.Height, fonts);
+        var audio = new RaylibAudioBackend();
+        var scene = new SmokeScene();
+        var testCanvas = options.TestCanvas ? new TestCanvas() : null;
+        var list = new DrawList();
+        var metrics = fonts.Load(FontAsset.Default);
         long frame = 0;
-        while (!Raylib.WindowShouldClose())
+        float time = 0;
+        bool shotOk = true;
+        bool closed = false;
+        while (!(closed = Raylib.WindowShouldClose()))
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(24, 28, 40, 255));
-            Raylib.DrawRectangle(20, options.Height - 120, options.Width - 40, 100, new Color(70, 90, 140, 255));
-            Raylib.DrawText("Varnok", 40, 40, 40, Color.White);
-            Raylib.EndDrawing();
+            time += Raylib.GetFrameTime();
+            audio.Update(time);
+            if (testCanvas != null) testCanvas.Build(list, metrics, render.Width, render.Height);
+            else scene.Build(list, metrics, render.Width, render.Height, time);
+            render.Submit(list);
             frame++;
-            if (options.Frames > 0 && frame >= options.Frames) break;
+            bool last = options.Frames > 0 && frame >= options.Frames;
+            if (last && options.ScreenshotPath != null) shotOk = render.Present(options.ScreenshotPath);
+            else render.Present();
+            if (last) break;
         }
+        // Closed by hand: the last frame shown is the one to keep.
+        if (closed && options.ScreenshotPath != null) shotOk = render.Present(options.ScreenshotPath);
+        audio.Dispose();
+        render.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
         if (options.ScreenshotPath != null)
         {
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, options.ScreenshotPath);
-            Raylib.UnloadImage(image);
+            if (!shotOk) { Console.Error.WriteLine($"Could not write {options.ScreenshotPath}."); return 1; }
+            var check = SmokeCheck.Run(options.ScreenshotPath, options.Width, options.Height);
+            if (check != null) { Console.Error.WriteLine(check); return 1; }
         }
-        Raylib.CloseWindow();
         return 0;
     }
 }

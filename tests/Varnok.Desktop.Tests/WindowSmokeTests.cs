@@ -2,16 +2,32 @@ namespace Varnok.Desktop.Tests;
 
 public class WindowSmokeTests
 {
-    [Fact]
-    public void WindowRunsFramesAndWritesScreenshotAtWindowSize()
+    [Theory]
+    [InlineData(null, 540, 960)]
+    [InlineData("360x800", 360, 800)]
+    public void WindowRunsFramesAndWritesScreenshotOfContentAtWindowSize(string? size, int width, int height)
     {
         string dir = Directory.CreateTempSubdirectory("varnok-smoke").FullName;
-        string shot = Path.Combine(dir, "shots", "smoke.png");
-        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        var (code, output) = DesktopProcess.Run(new[] { "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") });
+        string shot = Path.Combine(dir, "shots", "nested", "smoke.png"); // the program makes the folders
+        var args = new List<string> { "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") };
+        if (size != null) args.AddRange(new[] { "--size", size });
+        var (code, output) = DesktopProcess.Run(args);
         Assert.True(code == 0, $"exit {code}: {output}");
         Assert.True(File.Exists(shot), "no screenshot was written: " + output);
-        Assert.Equal((540, 960), PngInfo.Size(shot));
+        Assert.Equal((width, height), PngInfo.Size(shot));
+        var image = PngImage.Load(shot);
+        Assert.True(image.DistinctColours() >= 2, "the frame is a single colour: nothing was drawn");
+    }
+
+    [Fact]
+    public void ScreenshotThatCannotBeWrittenFailsTheRun()
+    {
+        string dir = Directory.CreateTempSubdirectory("varnok-smoke").FullName;
+        string blocker = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var (code, output) = DesktopProcess.Run(new[] { "--frames", "2", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", Path.Combine(dir, "data") });
+        Assert.NotEqual(0, code);
+        Assert.Contains("shot.png", output);
     }
 
     [Fact]

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Raylib_cs;
+using Varnok.Engine;
+using RColor = Raylib_cs.Color;
+
+namespace Varnok.Desktop;
+
+/// <summary>
+/// Draws the engine's frames with Raylib. Each frame goes into an offscreen target of the engine's screen
+/// size, which <see cref="Present"/> scales into the window, keeping its aspect. Needs a window.
+/// </summary>
+public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private readonly RaylibFontBackend _fonts;
+    private readonly RaylibTextureCache _textures = new();
+    private readonly FlashShader _flash = new();
+    private readonly List<Engine.Rect> _clips = new();
+    private RenderTexture2D _target;
+    private long _frame;
+
+    public RaylibRenderBackend(int width, int height, RaylibFontBackend fonts)
+    {
+        _fonts = fonts;
+        if (!_flash.IsValid) Log.Warning("The hit-flash shader did not compile; flashing sprites draw plainly.");
+        SetRenderSize(width, height);
+    }
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    /// <summary>Commands drawn by the last <see cref="Submit"/>, for diagnostics.</summary>
+    public int LastCommandCount { get; private set; }
+
+    /// <summary>Changes the size frames are drawn at; the window scales them.</summary>
+    public void SetRenderSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "render size must be positive");
+        if (width == Width && height == Height) return;
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        Width = width;
+        Height = height;
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(RColor.Black);
+        Raylib.EndTextureMode();
+    }
+
+    public void Submit(DrawList list)
+    {
+        _frame++;
+        Raylib.BeginTextureMode(_target);
+        // Mirrored sprites come with their corners reversed; nothing is culled in 2D.
+        Rlgl.DisableBackfaceCulling();
+        Raylib.ClearBackground(RColor.Black);
+        _clips.Clear();
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++) Draw(list, commands[i]);
+        if (_clips.Count > 0) Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+        LastCommandCount = commands.Count;
+        if (_frame % 120 == 0) _textures.ReleaseIdle(_frame);
+    }
+
+    /// <summary>Shows the last frame in the window, letterboxed; with a path, also writes the window to a PNG.</summary>
+    public bool Present(string? screenshotPath = null)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RColor.Black);
+        var view = Viewport();
+        // Render targets come out upside down, hence the negative source height.
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height), view, Vector2.Zero, 0, RColor.White);
+        bool saved = false;
+        if (screenshotPath != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            saved = Export(image, screenshotPath);
+        }
+        Raylib.EndDrawing();
+        return saved;
+    }
+
+    /// <summary>Where the frame lands in the window: the largest rect of the frame's aspect, centred.</summary>
+    public Rectangle Viewport()
+    {
+        float ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        float scale = MathF.Min(ww / Width, wh / Height);
+        float w = Width * scale, h = Height * scale;
+        return new Rectangle((ww - w) * 0.5f, (wh - h) * 0.5f, w, h);
+    }
+
+    public bool Capture(string path)
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        return Export(image, path);
+    }
+
+    private static bool Export(Image image, string path)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            return Raylib.ExportImage(image, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _flash.Dispose();
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = default;
+    }
+}

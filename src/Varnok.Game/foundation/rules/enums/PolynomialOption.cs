@@ -1,0 +1,7 @@
+namespace Varnok.Game.Foundation;
+
+public enum PolynomialOption
+{
+    BaseLevel = 0,
+    BaseLevelSumLevel = 1,
+}

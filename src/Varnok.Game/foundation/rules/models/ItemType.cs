@@ -1,0 +1,7 @@
+namespace Varnok.Game.Foundation;
+
+public enum ItemType
+{
+    Character = 0,
+    Skill = 1,
+}

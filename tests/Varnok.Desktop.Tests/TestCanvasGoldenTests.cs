@@ -1,0 +1,60 @@
+namespace Varnok.Desktop.Tests;
+
+/// <summary>
+/// Renders the fixed test frame and compares it with the known-good screenshot in golden/, so a broken
+/// renderer, font or texture path fails the build. After an intended change to the frame, make a new
+/// golden with the command in golden/README.md and look at it before committing.
+/// </summary>
+public class TestCanvasGoldenTests
+{
+    private const int ChannelTolerance = 24;      // anti-aliasing may differ a little between GL drivers
+    private const double MaxMismatchedShare = 0.005;
+
+    [Fact]
+    public void TestCanvasMatchesGolden()
+    {
+        string golden = Path.Combine(DesktopProcess.RepoRoot, "tests", "Varnok.Desktop.Tests", "golden", "test-canvas.png");
+        Assert.True(File.Exists(golden), $"missing {golden}; see golden/README.md for the command that makes it");
+        string dir = Directory.CreateTempSubdirectory("varnok-golden").FullName;
+        string shot = Path.Combine(dir, "test-canvas.png");
+        var (code, output) = DesktopProcess.Run(new[] { "--test-canvas", "--frames", "3", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") });
+        Assert.True(code == 0, $"exit {code}: {output}");
+
+        var expected = PngImage.Load(golden);
+        var actual = PngImage.Load(shot);
+        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
+        var (mismatched, worst) = Compare(expected, actual);
+        double share = mismatched / (double)(expected.Width * expected.Height);
+        Assert.True(share <= MaxMismatchedShare,
+            $"{mismatched} pixels ({share:P2}) differ from the golden by more than {ChannelTolerance}; the worst at {worst}. Frame kept at {shot}");
+    }
+
+    [Fact]
+    public void ComparisonCatchesAChangedRegion()
+    {
+        // The comparison itself must see a real difference: the golden against a copy with a block repainted.
+        string golden = Path.Combine(DesktopProcess.RepoRoot, "tests", "Varnok.Desktop.Tests", "golden", "test-canvas.png");
+        var a = PngImage.Load(golden);
+        var b = PngImage.Load(golden);
+        b.Fill(100, 100, 60, 60, (255, 0, 255, 255));
+        Assert.Equal((0, (-1, -1)), Compare(a, a));
+        Assert.Equal(3600, Compare(a, b).Mismatched);
+    }
+
+    private static (int Mismatched, (int X, int Y) Worst) Compare(PngImage expected, PngImage actual)
+    {
+        int mismatched = 0, worstDiff = 0;
+        (int, int) worst = (-1, -1);
+        for (int y = 0; y < expected.Height; y++)
+            for (int x = 0; x < expected.Width; x++)
+            {
+                var e = expected[x, y];
+                var a = actual[x, y];
+                int diff = Math.Max(Math.Max(Math.Abs(e.R - a.R), Math.Abs(e.G - a.G)), Math.Max(Math.Abs(e.B - a.B), Math.Abs(e.A - a.A)));
+                if (diff <= ChannelTolerance) continue;
+                mismatched++;
+                if (diff > worstDiff) { worstDiff = diff; worst = (x, y); }
+            }
+        return (mismatched, worst);
+    }
+}
