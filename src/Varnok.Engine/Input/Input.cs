@@ -5,8 +5,9 @@ namespace Varnok.Engine;
 /// <summary>Keys and the primary pointer for this frame, read from the current engine.</summary>
 public static class Input
 {
-    /// <summary>Set by the engine that runs; tests reading input with no engine see nothing pressed.</summary>
-    public static InputState Current { get; internal set; } = InputState.Empty;
+    /// <summary>The running engine's input; with no engine nothing is pressed.</summary>
+    public static InputState Current =>
+        Engine.Current is { IsDisposed: false } e ? e.GetOrAddSystem<InputSystem>().State : InputState.Empty;
 
     public static bool GetKeyDown(Key key) => Current.GetKeyDown(key);
     public static bool GetKey(Key key) => Current.GetKey(key);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Varnok.Engine.Headless;
 
 namespace Varnok.Engine.UI;
@@ -8,10 +7,9 @@ namespace Varnok.Engine.UI;
 /// The engine's UI: its canvases, the event system, the layout pass and the drawing of the canvases
 /// into the frame after the world.
 /// </summary>
-public sealed partial class UiSystem : IDrawListContributor
+public sealed partial class UiSystem : IEngineSystem, IDrawListContributor
 {
-    private static readonly ConditionalWeakTable<Engine, UiSystem> Systems = new();
-
+    private InputSystem? _input;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _ordered = new();
     private readonly Dictionary<FontAsset, IFontMetrics> _metrics = new();
@@ -36,9 +34,34 @@ public sealed partial class UiSystem : IDrawListContributor
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    internal static UiSystem For(Component c) => Of(c.GameObject.Engine);
+    internal static UiSystem For(Component c) => c.GameObject.Engine.GetOrAddSystem<UiSystem>();
 
-    public static UiSystem Of(Engine engine) => Systems.GetValue(engine, _ => new UiSystem());
+    /// <summary>The running engine's UI system.</summary>
+    public static UiSystem Current => Engine.Require().GetOrAddSystem<UiSystem>();
+
+    public FramePhase Phases => FramePhase.UiEvents | FramePhase.Layout;
+
+    public void Attach(Engine engine)
+    {
+        // Input first, so the pointer is read before the events phase turns it into handler calls.
+        _input = engine.GetOrAddSystem<InputSystem>();
+        if (engine.Fonts is { } fonts) Fonts = fonts;
+        Clipboard = engine.Clipboard;
+        ScreenSize = () => new Vector2(engine.Screen.Width, engine.Screen.Height);
+        HookRender(engine);
+    }
+
+    partial void HookRender(Engine engine);
+
+    public void Run(FramePhase phase, float dt)
+    {
+        FitCanvases();
+        if (phase == FramePhase.UiEvents) Events.Process(_input!.State);
+        else LayoutPass();
+    }
+
+    /// <summary>The input the UI reads this frame.</summary>
+    internal InputState InputState => _input?.State ?? InputState.Empty;
 
     internal static IFontMetrics MetricsFor(Component c, FontAsset font)
     {
