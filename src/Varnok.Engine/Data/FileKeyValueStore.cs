@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -9,7 +10,13 @@ namespace Varnok.Engine;
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
+    private static readonly JsonWriterOptions WriterOptions =
+        new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private readonly Dictionary<string, string> _entries = new(StringComparer.Ordinal);
+    // Reused by every save, so a flush of a large record does not churn the heap.
+    private readonly ArrayBufferWriter<byte> _buffer = new(4096);
+    private Utf8JsonWriter? _writer;
     private bool _dirty;
 
     public FileKeyValueStore(string path)
@@ -73,10 +80,10 @@ public sealed class FileKeyValueStore : IKeyValueStore
         {
             string? folder = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            byte[] bytes = Encode(_entries);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            Encode();
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
-                stream.Write(bytes);
+                stream.Write(_buffer.WrittenSpan);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(TempPath, Path, overwrite: true);
@@ -180,16 +187,15 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    internal static byte[] Encode(IReadOnlyDictionary<string, string> entries)
+    private void Encode()
     {
-        var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-        {
-            writer.WriteStartObject();
-            foreach (var (key, value) in entries) writer.WriteString(key, value);
-            writer.WriteEndObject();
-        }
-        return buffer.ToArray();
+        _buffer.ResetWrittenCount();
+        if (_writer == null) _writer = new Utf8JsonWriter(_buffer, WriterOptions);
+        else _writer.Reset(_buffer);
+        _writer.WriteStartObject();
+        foreach (var (key, value) in _entries) _writer.WriteString(key, value);
+        _writer.WriteEndObject();
+        _writer.Flush();
     }
 
     internal static bool TryDecode(ReadOnlySpan<byte> bytes, Dictionary<string, string> into, out string problem)

@@ -4,6 +4,7 @@ using Varnok.Engine;
 
 namespace Varnok.Engine.Tests.Data;
 
+[Collection(GlobalStateCollection.Name)]
 public class FileKeyValueStoreTests
 {
     private static Dictionary<string, string> ReadFile(string path)

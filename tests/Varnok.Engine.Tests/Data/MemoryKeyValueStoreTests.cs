@@ -2,6 +2,7 @@ using Varnok.Engine;
 
 namespace Varnok.Engine.Tests.Data;
 
+[Collection(GlobalStateCollection.Name)]
 public class MemoryKeyValueStoreTests
 {
     [Fact]

@@ -21,25 +21,20 @@ public static partial class Methods
         } while (q > 0);
         int groups = (count - 1) / 3;
 
-        Span<char> text = stackalloc char[AbbreviationCapacity];
         int length = 0;
         for (int g = groups; g >= 0; g--)
         {
             for (int j = 0; j < 3; j++)
             {
                 int i = 3 * g + j;
-                if (i < count) Append(text, ref length, Prefixes[j][digits[i]]);
+                if (i < count) Append(destination, ref length, Prefixes[j][digits[i]]);
             }
-            Append(text, ref length, GroupMarkers[g]);
+            // A lone "U" directly before the markers "MI-", "MC-", "NA-", "PC-" and "FM-" is dropped: "UMI" is "MI".
+            string marker = GroupMarkers[g];
+            if (g >= 1 && g <= 5 && length > 0 && destination[length - 1] == 'U') length--;
+            Append(destination, ref length, marker);
         }
-        if (length > 0 && text[length - 1] == '-') length--;
-
-        // A lone "U" before a group marker is dropped: "UMI" is "MI".
-        length = Replace(text[..length], "UM", "M");
-        length = Replace(text[..length], "UNA", "NA");
-        length = Replace(text[..length], "UPC", "PC");
-        length = Replace(text[..length], "UFM", "FM");
-        text[..length].CopyTo(destination);
+        if (length > 0 && destination[length - 1] == '-') length--;
         return length;
     }
 
@@ -47,25 +42,5 @@ public static partial class Methods
     {
         part.AsSpan().CopyTo(text[length..]);
         length += part.Length;
-    }
-
-    /// <summary>Replaces every occurrence, left to right, in place; the replacement is never longer.</summary>
-    private static int Replace(Span<char> text, string pattern, string replacement)
-    {
-        int read = 0, write = 0;
-        while (read < text.Length)
-        {
-            if (text[read..].StartsWith(pattern))
-            {
-                replacement.AsSpan().CopyTo(text[write..]);
-                write += replacement.Length;
-                read += pattern.Length;
-            }
-            else
-            {
-                text[write++] = text[read++];
-            }
-        }
-        return write;
     }
 }

@@ -40,13 +40,13 @@ public static partial class Methods
 
         long e = number.exponent;
         long k = e / 3;
-        long within = e - 3 * k;
-        double shown = Math.Abs(number.mantissa) * (within == 0 ? 1 : within == 1 ? 10 : 100);
+        int within = (int)(e - 3 * k);
 
         Span<char> buffer = stackalloc char[FixedCapacity + AbbreviationCapacity + 1];
         int length = 0;
         if (number.mantissa < 0) buffer[length++] = '-';
-        length += WriteFixed(shown, fractions, buffer[length..]);
+        // number / 10^(3k) is the mantissa moved by 0 to 2 places: keep it in digits, not in a rounded product.
+        length += WriteFixed(Math.Abs(number.mantissa), within, fractions, buffer[length..]);
         // The suffix comes from the exponent before rounding: 999,999 stays "1000.00K".
         if (e < FirstBuiltExponent)
         {
@@ -66,15 +66,39 @@ public static partial class Methods
         double value = form == SmallForm.Floor ? LargeNumber.Floor(number).ToDouble() : number.ToDouble();
         int decimals = form == SmallForm.Decimals ? fractions : 0;
 
-        Span<char> digits = stackalloc char[FixedCapacity];
-        int length = WriteFixed(Math.Abs(value), decimals, digits);
-        decimal rounded = decimal.Parse(digits[..length], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture);
-        // Negative only when something is left after rounding: -0.4 shows "0", never "-0".
-        if (value < 0 && rounded != 0) rounded = -rounded;
+        bool negative = value < 0;
+        double magnitude = Math.Abs(value);
+        decimal rounded;
+        if (TryRoundFast(magnitude, 0, decimals, out ulong whole))
+        {
+            if (decimals == 0)
+            {
+                // Below 1000 a rounded whole number always fits an int.
+                int shown = negative ? -(int)whole : (int)whole;
+                return FormatCurrent(shown);
+            }
+            rounded = new decimal((int)(uint)whole, (int)(uint)(whole >> 32), 0, negative && whole != 0, (byte)decimals);
+        }
+        else
+        {
+            Span<char> digits = stackalloc char[FixedCapacity];
+            int length = WriteFixedSlow(magnitude, decimals, digits);
+            rounded = decimal.Parse(digits[..length], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture);
+            // Negative only when something is left after rounding: -0.4 shows "0", never "-0".
+            if (negative && rounded != 0) rounded = -rounded;
+        }
 
         Span<char> text = stackalloc char[FixedCapacity * 2];
         if (!rounded.TryFormat(text, out int written, GroupedFormats[decimals], CultureInfo.CurrentCulture))
             return rounded.ToString(GroupedFormats[decimals], CultureInfo.CurrentCulture);
+        return new string(text[..written]);
+    }
+
+    private static string FormatCurrent(int value)
+    {
+        Span<char> text = stackalloc char[32];
+        if (!value.TryFormat(text, out int written, "N0", CultureInfo.CurrentCulture))
+            return value.ToString("N0", CultureInfo.CurrentCulture);
         return new string(text[..written]);
     }
 

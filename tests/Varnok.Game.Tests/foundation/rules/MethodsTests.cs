@@ -68,6 +68,12 @@ public class MethodsTests
     [InlineData(1234, 0, "1K", "1K", "1K")]
     [InlineData(1234, 1, "1.2K", "1.2K", "1.2K")]
     [InlineData(123456, 3, "123.456K", "123.456K", "123.456K")]
+    [InlineData(0.125, 2, "0", "0", "0.13")]
+    [InlineData(-0.125, 2, "0", "-1", "-0.13")]
+    [InlineData(12.5, 20, "13", "12", "12.50000000000000000000")]
+    [InlineData(1125, 20, "1.12500000000000000000K", "1.12500000000000000000K", "1.12500000000000000000K")]
+    [InlineData(999_999, 17, "999.99900000000000000K", "999.99900000000000000K", "999.99900000000000000K")]
+    [InlineData(999_999_990_000_000, 2, "1000.00T", "1000.00T", "1000.00T")]
     public void The_three_variants_differ_only_below_1000(double value, int fractions, string notate, string notateInt, string notateFloat)
     {
         using var culture = new CultureScope("en-US");

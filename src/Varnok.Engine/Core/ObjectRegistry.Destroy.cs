@@ -1,0 +1,160 @@
+namespace Varnok.Engine;
+
+internal sealed partial class ObjectRegistry
+{
+    public void Reparent(GameObject go, Transform? parent)
+    {
+        var t = go.Transform;
+        var previous = t.Parent;
+        if (previous is not null)
+        {
+            previous.ChildList.Remove(t);
+            previous.RaiseChildrenChanged();
+        }
+        else go.Scene.RootList.Remove(t);
+
+        t.SetParentField(parent);
+        if (parent is not null)
+        {
+            parent.ChildList.Add(t);
+            if (parent.GameObject.Scene != go.Scene) SetScene(go, parent.GameObject.Scene);
+            if (parent.GameObject.Destroying && !go.Destroying) MarkDestroying(go);
+        }
+        else go.Scene.RootList.Add(t);
+
+        t.RaiseParentChanged(previous);
+        parent?.RaiseChildrenChanged();
+        RefreshActive(go);
+    }
+
+    internal static void SetScene(GameObject go, Scene scene)
+    {
+        go.Scene = scene;
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) SetScene(children[i].GameObject, scene);
+    }
+
+    // ---- destroy --------------------------------------------------------------------------
+
+    public void Destroy(GameObject go)
+    {
+        if (go.Destroying || go.Destroyed) return;
+        MarkDestroying(go);
+        _destroyQueue.Add(go);
+    }
+
+    public void Destroy(Component c)
+    {
+        if (c.Destroying || c.Destroyed) return;
+        c.Destroying = true;
+        _destroyQueue.Add(c);
+    }
+
+    private static void MarkDestroying(GameObject go)
+    {
+        go.Destroying = true;
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++) list[i].Destroying = true;
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) MarkDestroying(children[i].GameObject);
+    }
+
+    /// <summary>Really destroys what was destroyed this frame: OnDisable over each subtree, then OnDestroy, then detach.</summary>
+    public void FlushDestroyQueue()
+    {
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case GameObject go when !go.Destroyed:
+                    DisableSubtree(go);
+                    DestroySubtree(go);
+                    Detach(go);
+                    break;
+                case Component c when !c.Destroyed:
+                    if (c is Behaviour b)
+                    {
+                        Deactivate(b, stopCoroutines: true);
+                        if (b.Awoken) Call(b, Callback.OnDestroy);
+                    }
+                    c.Destroyed = true;
+                    c.GameObjectOrNull?.ComponentList.Remove(c);
+                    break;
+            }
+        }
+        _destroyQueue.Clear();
+    }
+
+    private void DisableSubtree(GameObject go)
+    {
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour b && !b.Destroyed) Deactivate(b, stopCoroutines: true);
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) DisableSubtree(children[i].GameObject);
+    }
+
+    private void DestroySubtree(GameObject go)
+    {
+        if (go.Destroyed) return;
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Destroyed) continue;
+            if (c is Behaviour b)
+            {
+                Deactivate(b, stopCoroutines: true);
+                if (b.Awoken) Call(b, Callback.OnDestroy);
+            }
+            c.Destroying = true;
+            c.Destroyed = true;
+        }
+        go.Destroyed = true;
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) DestroySubtree(children[i].GameObject);
+    }
+
+    private static void Detach(GameObject go)
+    {
+        var t = go.Transform;
+        var parent = t.Parent;
+        if (parent is not null)
+        {
+            parent.ChildList.Remove(t);
+            if (!parent.Destroyed) parent.RaiseChildrenChanged();
+        }
+        else go.Scene.RootList.Remove(t);
+    }
+
+    /// <summary>Destroys every root of <paramref name="scene"/> at once (scene unload and engine shutdown).</summary>
+    public void DestroyScene(Scene scene)
+    {
+        var roots = scene.RootList;
+        for (int i = 0; i < roots.Count; i++) Destroy(roots[i].GameObject);
+        FlushDestroyQueue();
+    }
+
+    // ---- guarded calls --------------------------------------------------------------------
+
+    internal enum Callback { Awake, OnEnable, Start, OnDisable, OnDestroy }
+
+    private void Call(Behaviour b, Callback which)
+    {
+        try
+        {
+            switch (which)
+            {
+                case Callback.Awake: b.Awake(); break;
+                case Callback.OnEnable: b.OnEnable(); break;
+                case Callback.Start: b.Start(); break;
+                case Callback.OnDisable: b.OnDisable(); break;
+                case Callback.OnDestroy: b.OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            _engine.Report(e, $"{b.GetType().Name}.{which} on '{b.GameObjectOrNull?.Name}'");
+        }
+    }
+}

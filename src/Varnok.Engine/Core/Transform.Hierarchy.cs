@@ -1,0 +1,66 @@
+namespace Varnok.Engine;
+
+public partial class Transform
+{
+    /// <summary>Moves under <paramref name="parent"/> (null = a root of the object's scene).
+    /// With <paramref name="worldPositionStays"/> the world pose is kept, else the local pose.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p is not null; p = p._parent)
+            if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant.");
+
+        var pos = Position;
+        float rot = RotationZ;
+        var scale = LossyScale;
+        GameObject.Engine.Objects.Reparent(GameObject, parent);
+        if (worldPositionStays)
+        {
+            var localScale = parent is null ? scale : Divide(scale, parent.LossyScale);
+            var localPos = parent is null ? pos : parent.InverseTransformPoint(pos);
+            SetLocalPose(localPos, parent is null ? rot : rot - parent.RotationZ, localScale);
+        }
+    }
+
+    private static System.Numerics.Vector3 Divide(System.Numerics.Vector3 a, System.Numerics.Vector3 b) =>
+        new(b.X == 0 ? 0 : a.X / b.X, b.Y == 0 ? 0 : a.Y / b.Y, b.Z == 0 ? 0 : a.Z / b.Z);
+
+    /// <summary>Index among the parent's children, or among the scene's roots for a root.</summary>
+    public int SiblingIndex
+    {
+        get => Siblings.IndexOf(this);
+        set => SetSiblingIndex(value);
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        var list = Siblings;
+        int current = list.IndexOf(this);
+        if (current < 0) return;
+        index = Math.Clamp(index, 0, list.Count - 1);
+        if (index == current) return;
+        list.RemoveAt(current);
+        list.Insert(index, this);
+        _parent?.RaiseChildrenChanged();
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    private List<Transform> Siblings => _parent is not null ? _parent._children : GameObject.Scene.RootList;
+
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var t = this; t is not null; t = t._parent)
+            if (t == ancestor) return true;
+        return false;
+    }
+
+    public Transform? Find(string name)
+    {
+        foreach (var c in _children)
+            if (c.GameObject.Name == name) return c;
+        return null;
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+
+namespace Varnok.Engine;
+
+/// <summary>
+/// Position, z-rotation (degrees) and scale relative to the parent, as a 2D affine map; z is carried
+/// through unscaled for depth sorting. Subclasses (the UI's rect transform) hear pose and hierarchy changes.
+/// </summary>
+public partial class Transform : Component
+{
+    private readonly List<Transform> _children = new();
+    private Transform? _parent;
+    private Vector3 _localPosition;
+    private float _localRotationZ;
+    private Vector3 _localScale = Vector3.One;
+
+    public Transform? Parent => _parent;
+
+    public int ChildCount => _children.Count;
+
+    public Transform GetChild(int index) => _children[index];
+
+    internal List<Transform> ChildList => _children;
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t._parent is not null) t = t._parent;
+            return t;
+        }
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (_localPosition == value) return;
+            _localPosition = value;
+            OnLocalPoseChanged();
+        }
+    }
+
+    public float LocalRotationZ
+    {
+        get => _localRotationZ;
+        set
+        {
+            if (_localRotationZ == value) return;
+            _localRotationZ = value;
+            OnLocalPoseChanged();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            OnLocalPoseChanged();
+        }
+    }
+
+    /// <summary>Sets the whole local pose with one change notice.</summary>
+    public void SetLocalPose(Vector3 position, float rotationZ, Vector3 scale)
+    {
+        if (_localPosition == position && _localRotationZ == rotationZ && _localScale == scale) return;
+        _localPosition = position;
+        _localRotationZ = rotationZ;
+        _localScale = scale;
+        OnLocalPoseChanged();
+    }
+
+    /// <summary>The map from this transform's local space to world space (row vectors, as System.Numerics).</summary>
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            var m = LocalMatrix;
+            for (var p = _parent; p is not null; p = p._parent) m *= p.LocalMatrix;
+            return m;
+        }
+    }
+
+    public Matrix3x2 WorldToLocal => Matrix3x2.Invert(LocalToWorld, out var inv) ? inv : Matrix3x2.Identity;
+
+    public Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+        * Matrix3x2.CreateRotation(_localRotationZ * (MathF.PI / 180f))
+        * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+
+    public Vector3 Position
+    {
+        get
+        {
+            if (_parent is null) return _localPosition;
+            var xy = Vector2.Transform(new Vector2(_localPosition.X, _localPosition.Y), _parent.LocalToWorld);
+            return new Vector3(xy, _localPosition.Z + _parent.Position.Z);
+        }
+        set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    public float RotationZ
+    {
+        get => _parent is null ? _localRotationZ : _localRotationZ + _parent.RotationZ;
+        set => LocalRotationZ = _parent is null ? value : value - _parent.RotationZ;
+    }
+
+    /// <summary>The product of the scales up the chain (rotation ignored).</summary>
+    public Vector3 LossyScale => _parent is null ? _localScale : _localScale * _parent.LossyScale;
+
+    public Vector2 Right
+    {
+        get
+        {
+            float r = RotationZ * (MathF.PI / 180f);
+            return new Vector2(MathF.Cos(r), MathF.Sin(r));
+        }
+    }
+
+    public Vector2 Up
+    {
+        get
+        {
+            float r = RotationZ * (MathF.PI / 180f);
+            return new Vector2(-MathF.Sin(r), MathF.Cos(r));
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var xy = Vector2.Transform(new Vector2(local.X, local.Y), LocalToWorld);
+        return new Vector3(xy, local.Z + Position.Z);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var xy = Vector2.Transform(new Vector2(world.X, world.Y), WorldToLocal);
+        return new Vector3(xy, world.Z - Position.Z);
+    }
+
+    /// <summary>Called after the local position, rotation or scale changed.</summary>
+    protected virtual void OnLocalPoseChanged() { }
+
+    /// <summary>Called on this transform after it moved to another parent (or to the root).</summary>
+    protected virtual void OnParentChanged(Transform? previous) { }
+
+    /// <summary>Called on a transform whose list of children or their order changed.</summary>
+    protected virtual void OnChildrenChanged() { }
+
+    internal void RaiseParentChanged(Transform? previous) => OnParentChanged(previous);
+    internal void RaiseChildrenChanged() => OnChildrenChanged();
+    internal void SetParentField(Transform? parent) => _parent = parent;
+}

@@ -1,0 +1,27 @@
+namespace Varnok.Engine.Headless;
+
+/// <summary>How a headless host is set up. Everything has a test-friendly default.</summary>
+public sealed record HostOptions
+{
+    public (int Width, int Height) Screen { get; init; } = (1080, 1920);
+    public int Seed { get; init; } = 1;
+    public DateTimeOffset UtcStart { get; init; } = new(2026, 1, 7, 9, 0, 0, TimeSpan.Zero);
+    public TimeZoneInfo LocalZone { get; init; } = TimeZoneInfo.Utc;
+
+    /// <summary>The key-value store; a fresh in-memory one when null.</summary>
+    public IKeyValueStore? Store { get; init; }
+
+    /// <summary>Frame length of <see cref="HeadlessHost.Step()"/>.</summary>
+    public double Dt { get; init; } = 1.0 / 60;
+
+    /// <summary>A failing callback fails the frame after it finishes (default), instead of only being logged.</summary>
+    public bool RethrowErrors { get; init; } = true;
+
+    /// <summary>Console output of the log during the test.</summary>
+    public bool LogToConsole { get; init; }
+
+    public IFontBackend? Fonts { get; init; }
+    public IInputBackend? Input { get; init; }
+    public IAudioBackend? Audio { get; init; }
+    public IClipboard? Clipboard { get; init; }
+}
