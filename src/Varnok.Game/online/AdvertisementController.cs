@@ -29,7 +29,7 @@ public class AdvertisementController : Behaviour
 
     private bool _isInitialized;
 
-    static AdvertisementController() => Engine.RegisterStaticReset(() =>
+    static AdvertisementController() => Varnok.Engine.Engine.RegisterStaticReset(() =>
     {
         LastRewardedAdType = RewardedType.StoreGem;
         RewardedAdRequestTime = -1f;

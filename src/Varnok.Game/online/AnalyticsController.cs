@@ -11,7 +11,7 @@ public class AnalyticsController : Behaviour
     private readonly Queue<string> _queued = new();
     private bool _initStarted;
 
-    static AnalyticsController() => Engine.RegisterStaticReset(() =>
+    static AnalyticsController() => Varnok.Engine.Engine.RegisterStaticReset(() =>
     {
         BackendInitialized = null;
         RemoteConfigFetched = null;

@@ -7,7 +7,7 @@ public static class GameScenes
     public const string GameplayScene = "GameplayScene";
     public const string MenuScene = "MenuScene";
 
-    public static void Register(Engine engine)
+    public static void Register(Varnok.Engine.Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(StarterScene, StarterSceneBuilder.Build);

@@ -3,6 +3,9 @@ namespace Varnok.Game;
 /// <summary>The first scene: the controller registry with every persistent controller, the start-up driver and the loading bar.</summary>
 internal static class StarterSceneBuilder
 {
+    // The data files are read-only while the game runs: read and checked once per process.
+    private static readonly Lazy<GameResources> LoadedResources = new(GameResources.LoadDefault);
+
     public static void Build(SceneBuilder b)
     {
         var root = b.Root("ControllerManager");
@@ -29,12 +32,16 @@ internal static class StarterSceneBuilder
         registry.ProgressionAnalyticsController = Controller<ProgressionAnalyticsController>();
         registry.SessionController = Controller<SessionController>();
         registry.FunctionsController = Controller<FunctionsController>();
-        registry.GameResources = Controller<GameResources>();
+        var resources = registry.GameResources = LoadedResources.Value;
         registry.GameServicesController = Controller<GameServicesController>();
         registry.PurchaseController = Controller<PurchaseController>();
         registry.TimeController = Controller<TimeController>();
         registry.MatchmakingController = Controller<MatchmakingController>();
         registry.RemoteTuningController = Controller<RemoteTuningController>();
+
+        // Cloud copies may name units and skills this build does not have; those are dropped.
+        registry.UserController.IsKnownCharacterId = id => resources.TryGetCharacterData(id, out _);
+        registry.UserController.IsKnownSkillId = id => resources.GetSkillData(id) is not null;
 
         var cover = new GameObject("DarkImage", root.Transform);
         cover.SetActive(false);

@@ -14,7 +14,7 @@ public sealed class ControllerManager : Behaviour
 
     private bool _isRegistered;
 
-    static ControllerManager() => Engine.RegisterStaticReset(() =>
+    static ControllerManager() => Varnok.Engine.Engine.RegisterStaticReset(() =>
     {
         Instance = null;
         OrginalResolution = Vector2.Zero;

@@ -24,7 +24,7 @@ public sealed class StarterSceneController : Behaviour
     private Coroutine? _startWait;
     private bool _isGameStarted;
 
-    static StarterSceneController() => Engine.RegisterStaticReset(() => GameReady = null);
+    static StarterSceneController() => Varnok.Engine.Engine.RegisterStaticReset(() => GameReady = null);
 
     /// <summary>Raised once when the start-up ends, just before the gameplay scene is requested.</summary>
     public static event Action? GameReady;

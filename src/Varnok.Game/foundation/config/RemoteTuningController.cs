@@ -13,7 +13,7 @@ public class RemoteTuningController : Behaviour
     private float _initTime;
     private Coroutine? _poll;
 
-    static RemoteTuningController() => Engine.RegisterStaticReset(() => RemoteConfigsUpdated = null);
+    static RemoteTuningController() => Varnok.Engine.Engine.RegisterStaticReset(() => RemoteConfigsUpdated = null);
 
     /// <summary>Raised after every load of the tuning values; never during <see cref="Init"/> itself.</summary>
     public static event Action? RemoteConfigsUpdated;

@@ -253,6 +253,6 @@ public sealed partial class UserController
         user.LastEventShopBoughtTime = copy.LastEventShopBoughtTime;
         user.LastSummonExperience = copy.LastSummonExperience;
         user.IsPrestigeCardBought = copy.IsPrestigeCardBought;
-        user.PvPEventId = copy.PvPEventId;
+        user.PvPEventId = copy.PvPEventId!;
     }
 }
