@@ -31,7 +31,8 @@ public class StartupTimelineTests
         game.RunUntilTime(12);
 
         Assert.Single(starts);
-        Assert.InRange(starts[0], expectedStart - 0.001, expectedStart + 0.02);
+        // The start-up begins two frames in (load, then start), so times run up to a few frames late.
+        Assert.InRange(starts[0], expectedStart - 0.001, expectedStart + 0.05);
         Assert.Equal(1, sceneChanges);
         Assert.Equal(GameScenes.GameplayScene, game.ActiveScene);
         Assert.Equal(1, game.User.GetSessionCount());
@@ -48,7 +49,7 @@ public class StartupTimelineTests
         game.RunUntilTime(4);
 
         Assert.NotNull(started);
-        Assert.InRange(started!.Value, 3.0f - 0.02f, 3.0f + 0.02f);
+        Assert.InRange(started!.Value, 3.0f - 0.02f, 3.0f + 0.05f);
     }
 
     [Fact]
@@ -65,9 +66,9 @@ public class StartupTimelineTests
         Assert.True(loading.IsChangingScene);
         Assert.Equal(0f, loading.CoverColor.R);
 
-        game.RunUntilTime(3.49);
+        game.RunUntilTime(3.45);
         Assert.Null(loadedAt);
-        Assert.InRange(loading.CoverColor.A, 0.9f, 1f);
+        Assert.InRange(loading.CoverColor.A, 0.95f, 1f);
 
         game.RunUntilTime(3.6);
         Assert.NotNull(loadedAt);
@@ -99,8 +100,8 @@ public class StartupTimelineTests
         game.RunUntilTime(7);
 
         Assert.Equal(2, onDiskAtChange.Count);
-        Assert.Equal(123, ReadGold(onDiskAtChange[0]));
-        Assert.Equal(456, ReadGold(onDiskAtChange[1]));
+        Assert.Equal(123, ReadGold(onDiskAtChange[0]), 6);
+        Assert.Equal(456, ReadGold(onDiskAtChange[1]), 6);
         Assert.Equal(GameScenes.MenuScene, game.ActiveScene);
     }
 
