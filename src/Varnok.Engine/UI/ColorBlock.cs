@@ -1,0 +1,7 @@
+namespace Varnok.Engine.UI;
+
+/// <summary>The tints of a selectable's states, multiplied over its target graphic's colour.</summary>
+public readonly record struct ColorBlock(Color Normal, Color Pressed, Color Disabled)
+{
+    public static readonly ColorBlock Default = new(Color.White, new Color(0.78f, 0.78f, 0.78f), new Color(0.78f, 0.78f, 0.78f, 0.5f));
+}

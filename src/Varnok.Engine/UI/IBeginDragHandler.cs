@@ -1,0 +1,6 @@
+namespace Varnok.Engine.UI;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData e);
+}

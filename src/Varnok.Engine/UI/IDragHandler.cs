@@ -1,0 +1,6 @@
+namespace Varnok.Engine.UI;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Varnok.Engine.UI;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Varnok.Engine.UI;
+
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData e);
+}

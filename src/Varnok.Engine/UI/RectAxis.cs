@@ -1,0 +1,3 @@
+namespace Varnok.Engine.UI;
+
+public enum RectAxis { Horizontal, Vertical }

@@ -1,0 +1,90 @@
+namespace Varnok.Engine.UI;
+
+/// <summary>
+/// A control that can be switched off. It is interactable only when its own flag is on and no enclosing
+/// canvas group turns interaction off; only selectables look at that, other handlers still get down and up.
+/// </summary>
+public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    private bool _interactable = true;
+    private bool _pressed;
+    private SelectableTransition _transition;
+    private ColorBlock _colors = ColorBlock.Default;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set { _interactable = value; ApplyTint(); }
+    }
+
+    /// <summary>None by default: the game colours its buttons itself.</summary>
+    public SelectableTransition Transition
+    {
+        get => _transition;
+        set { _transition = value; ApplyTint(); }
+    }
+
+    public ColorBlock Colors
+    {
+        get => _colors;
+        set { _colors = value; ApplyTint(); }
+    }
+
+    /// <summary>The graphic the tint goes to; the object's own graphic when not set.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public bool IsPressed => _pressed;
+
+    public RectTransform RectTransform => (RectTransform)Transform;
+
+    /// <summary>Its own flag and every enclosing canvas group allow interaction.</summary>
+    public bool IsInteractable()
+    {
+        if (!_interactable) return false;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var list = t.GameObject.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is CanvasGroup { Enabled: true, Interactable: false }) return false;
+        }
+        return true;
+    }
+
+    public virtual void OnPointerDown(PointerEventData e)
+    {
+        _pressed = true;
+        ApplyTint();
+    }
+
+    public virtual void OnPointerUp(PointerEventData e)
+    {
+        _pressed = false;
+        ApplyTint();
+    }
+
+    protected internal override void Awake()
+    {
+        TargetGraphic ??= GameObject.GetComponent<Graphic>();
+        ApplyTint();
+    }
+
+    protected internal override void OnDisable()
+    {
+        _pressed = false;
+        ApplyTint();
+    }
+
+    // A group's flag can change at any time without notice, so a tinted control checks every frame.
+    protected internal override void LateUpdate()
+    {
+        if (_transition == SelectableTransition.ColorTint) ApplyTint();
+    }
+
+    private void ApplyTint()
+    {
+        var g = TargetGraphic;
+        if (g is null || GameObjectOrNull is null) return;
+        if (_transition != SelectableTransition.ColorTint) { g.Tint = Color.White; return; }
+        g.Tint = !IsInteractable() ? _colors.Disabled : _pressed ? _colors.Pressed : _colors.Normal;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Varnok.Engine.UI;
+
+/// <summary>A label: rich text laid out in the rect with the label's font, size, alignment and overflow rules.</summary>
+public sealed class Text : Graphic
+{
+    private readonly TextLayout _layout = new();
+    private string _value = "";
+    private FontAsset _font = FontAsset.Default;
+    private float _fontSize = 36f;
+    private TextAlignment _alignment = TextAlignment.UpperLeft;
+    private bool _wordWrap = true;
+    private TextOverflow _overflow = TextOverflow.Overflow;
+    private float _autoSizeMin;
+    private float _lineSpacing = 1f;
+    private SpriteSet? _spriteSet;
+    private bool _richText = true;
+
+    /// <summary>The text, with rich-text tags when <see cref="RichText"/> is on.</summary>
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            value ??= "";
+            if (!string.Equals(_value, value, StringComparison.Ordinal)) { _value = value; SetDirty(); }
+        }
+    }
+
+    public FontAsset Font
+    {
+        get => _font;
+        set { ArgumentNullException.ThrowIfNull(value); if (_font != value) { _font = value; SetDirty(); } }
+    }
+
+    /// <summary>In canvas units.</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set { if (_fontSize != value) { _fontSize = value; SetDirty(); } }
+    }
+
+    public TextAlignment Alignment
+    {
+        get => _alignment;
+        set { if (_alignment != value) { _alignment = value; SetDirty(); } }
+    }
+
+    public bool WordWrap
+    {
+        get => _wordWrap;
+        set { if (_wordWrap != value) { _wordWrap = value; SetDirty(); } }
+    }
+
+    public TextOverflow Overflow
+    {
+        get => _overflow;
+        set { if (_overflow != value) { _overflow = value; SetDirty(); } }
+    }
+
+    /// <summary>Above 0: the text shrinks until it fits, down to this size.</summary>
+    public float AutoSizeMin
+    {
+        get => _autoSizeMin;
+        set { if (_autoSizeMin != value) { _autoSizeMin = value; SetDirty(); } }
+    }
+
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set { if (_lineSpacing != value) { _lineSpacing = value; SetDirty(); } }
+    }
+
+    /// <summary>Where &lt;sprite=N&gt; takes its sprites from.</summary>
+    public SpriteSet? SpriteSet
+    {
+        get => _spriteSet;
+        set { if (!ReferenceEquals(_spriteSet, value)) { _spriteSet = value; SetDirty(); } }
+    }
+
+    public bool RichText
+    {
+        get => _richText;
+        set { if (_richText != value) { _richText = value; SetDirty(); } }
+    }
+
+    /// <summary>The widest line at the full size with no wrapping.</summary>
+    public float PreferredWidth { get { Relayout(); return _layout.PreferredWidth; } }
+
+    /// <summary>The height of all lines at the full size, wrapped at the rect's width.</summary>
+    public float PreferredHeight { get { Relayout(); return _layout.PreferredHeight; } }
+
+    /// <summary>The layout as drawn (line count, size used after shrinking, truncation).</summary>
+    public TextLayout Layout { get { Relayout(); return _layout; } }
+
+    private TextStyle Style => new(_font, _fontSize, _alignment, _wordWrap, _overflow, _autoSizeMin, _lineSpacing, _spriteSet, _richText);
+
+    private void Relayout()
+    {
+        var metrics = UiSystem.MetricsFor(this, _font);
+        _layout.Update(_value, Style, metrics, RectTransform.Rect.Size);
+    }
+
+    protected override void Build(DrawList into, in Matrix3x2 toScreen, Rect rect, Color color)
+    {
+        Relayout();
+        var origin = Vector2.Transform(rect.Min, toScreen);
+        float scale = new Vector2(toScreen.M11, toScreen.M12).Length();
+        _layout.Draw(into, origin, scale, color);
+    }
+}
