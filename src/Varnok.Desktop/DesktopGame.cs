@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Varnok.Engine;
+using Varnok.Engine.UI;
 
 namespace Varnok.Desktop;
 
@@ -17,7 +18,6 @@ internal sealed class DesktopGame : IDisposable
     private readonly RaylibAudioBackend _audio;
     private readonly WindowStateWatcher _window = new();
     private readonly Engine.Engine _engine;
-    private readonly SmokeScene? _smoke;
     private readonly TestCanvas? _testCanvas;
     private readonly DrawList _fallbackList = new();
     private int _frameRate;
@@ -58,7 +58,7 @@ internal sealed class DesktopGame : IDisposable
         _window.PausedChanged += _engine.Application.NotifyPaused;
         _window.FocusChanged += _engine.Application.NotifyFocus;
         if (options.TestCanvas) _testCanvas = new TestCanvas();
-        else _smoke = new SmokeScene();
+        else StartScenes();
         ApplyFrameRate();
     }
 
@@ -89,11 +89,19 @@ internal sealed class DesktopGame : IDisposable
         return shot == null || _render.Present(shot);
     }
 
-    // Until the game's scenes draw, the window shows a fixed frame built straight into a draw list.
+    private void StartScenes()
+    {
+        // The canvases draw into the engine's frame after the world.
+        _engine.GetOrAddSystem<RenderSystem>().AddContributor(_engine.GetOrAddSystem<UiSystem>());
+        SmokeScene.Register(_engine);
+        _engine.Scenes.LoadScene(SmokeScene.Name);
+    }
+
+    // The test frame is built straight into a draw list: it checks the renderer, not the engine.
     private void DrawFallback()
     {
-        if (_testCanvas != null) _testCanvas.Build(_fallbackList, _fonts.Load(FontAsset.Default), _render.Width, _render.Height);
-        else _smoke?.Build(_fallbackList, _fonts.Load(FontAsset.Default), _render.Width, _render.Height, (float)_engine.Clock.Now);
+        if (_testCanvas == null) return;
+        _testCanvas.Build(_fallbackList, _fonts.Load(FontAsset.Default), _render.Width, _render.Height);
         _render.Submit(_fallbackList);
     }
 
