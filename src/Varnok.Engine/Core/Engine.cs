@@ -36,7 +36,8 @@ public sealed partial class Engine : IDisposable
         Dispatcher = new Dispatcher(this);
         TweenRunner = new TweenRunner(this);
         Render = services.Render ?? new NullRenderBackend(services.ScreenWidth, services.ScreenHeight);
-        Store = services.Store ?? new VolatileKeyValueStore();
+        Store = services.Store ?? new MemoryKeyValueStore();
+        Random = new RandomSource(services.Seed);
         UrlOpener = services.UrlOpener ?? new RecordingUrlOpener();
         Screen = new ScreenState(Render.Width, Render.Height);
         Application = new ApplicationState(this);
@@ -77,6 +78,9 @@ public sealed partial class Engine : IDisposable
     public Scenes Scenes { get; }
     public IRenderBackend Render { get; }
     public IKeyValueStore Store { get; }
+
+    /// <summary>The shared seeded generator behind <see cref="Rng"/>.</summary>
+    public IRandomSource Random { get; }
     public IUrlOpener UrlOpener { get; }
     public IFontBackend? Fonts => Services.Fonts;
     public IInputBackend? InputBackend => Services.Input;
@@ -115,7 +119,11 @@ public sealed partial class Engine : IDisposable
         ExceptionDispatchInfo.Capture(e).Throw();
     }
 
-    partial void InstallServices();
+    private void InstallServices()
+    {
+        KeyValueStore.Current = Store;
+        Rng.Source = Random;
+    }
 
     public void Dispose()
     {
