@@ -37,7 +37,6 @@ public sealed partial class Engine : IDisposable
         TweenRunner = new TweenRunner(this);
         Render = services.Render ?? new NullRenderBackend(services.ScreenWidth, services.ScreenHeight);
         Store = services.Store ?? new MemoryKeyValueStore();
-        Random = new RandomSource(services.Seed);
         UrlOpener = services.UrlOpener ?? new RecordingUrlOpener();
         Screen = new ScreenState(Render.Width, Render.Height);
         Application = new ApplicationState(this);
@@ -78,9 +77,6 @@ public sealed partial class Engine : IDisposable
     public Scenes Scenes { get; }
     public IRenderBackend Render { get; }
     public IKeyValueStore Store { get; }
-
-    /// <summary>The shared seeded generator behind <see cref="Rng"/>.</summary>
-    public IRandomSource Random { get; }
     public IUrlOpener UrlOpener { get; }
     public IFontBackend? Fonts => Services.Fonts;
     public IInputBackend? InputBackend => Services.Input;
@@ -119,11 +115,7 @@ public sealed partial class Engine : IDisposable
         ExceptionDispatchInfo.Capture(e).Throw();
     }
 
-    private void InstallServices()
-    {
-        KeyValueStore.Current = Store;
-        Rng.Source = Random;
-    }
+    partial void InstallServices();
 
     public void Dispose()
     {
