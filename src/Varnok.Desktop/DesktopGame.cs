@@ -18,8 +18,6 @@ internal sealed class DesktopGame : IDisposable
     private readonly RaylibAudioBackend _audio;
     private readonly WindowStateWatcher _window = new();
     private readonly Engine.Engine _engine;
-    private readonly TestCanvas? _testCanvas;
-    private readonly DrawList _fallbackList = new();
     private int _frameRate;
 
     public DesktopGame(DesktopOptions options)
@@ -57,8 +55,7 @@ internal sealed class DesktopGame : IDisposable
         _engine.Screen.ResolutionChanged += _render.SetRenderSize;
         _window.PausedChanged += _engine.Application.NotifyPaused;
         _window.FocusChanged += _engine.Application.NotifyFocus;
-        if (options.TestCanvas) _testCanvas = new TestCanvas();
-        else StartScenes();
+        StartScenes(options.TestCanvas);
         ApplyFrameRate();
     }
 
@@ -73,9 +70,7 @@ internal sealed class DesktopGame : IDisposable
             if (_engine.Application.QuitRequested) break;
 
             _window.Poll();
-            long submitted = _render.SubmitCount;
             _engine.Step(Raylib.GetFrameTime());
-            if (_render.SubmitCount == submitted) DrawFallback();
             ApplyFrameRate();
             if (_options.Frames > 0 && frame >= _options.Frames)
             {
@@ -89,20 +84,13 @@ internal sealed class DesktopGame : IDisposable
         return shot == null || _render.Present(shot);
     }
 
-    private void StartScenes()
+    private void StartScenes(bool testCanvas)
     {
         // The canvases draw into the engine's frame after the world.
         _engine.GetOrAddSystem<RenderSystem>().AddContributor(_engine.GetOrAddSystem<UiSystem>());
         SmokeScene.Register(_engine);
-        _engine.Scenes.LoadScene(SmokeScene.Name);
-    }
-
-    // The test frame is built straight into a draw list: it checks the renderer, not the engine.
-    private void DrawFallback()
-    {
-        if (_testCanvas == null) return;
-        _testCanvas.Build(_fallbackList, _fonts.Load(FontAsset.Default), _render.Width, _render.Height);
-        _render.Submit(_fallbackList);
+        TestCanvas.Register(_engine);
+        _engine.Scenes.LoadScene(testCanvas ? TestCanvas.Name : SmokeScene.Name);
     }
 
     private void ApplyFrameRate()

@@ -10,14 +10,20 @@ namespace Varnok.Game.Tests;
 /// <summary>A headless host with the game's scenes, started from the first scene with an in-memory store.</summary>
 internal sealed class GameHost : IDisposable
 {
-    private GameHost(HeadlessHost host, MemoryKeyValueStore store)
+    private GameHost(HeadlessHost host, MemoryKeyValueStore store, CountingStore counting)
     {
         Host = host;
         Store = store;
+        Counting = counting;
     }
 
     public HeadlessHost Host { get; }
     public MemoryKeyValueStore Store { get; }
+
+    /// <summary>How many values the game has written into the store (flushed or not).</summary>
+    public int StoreWrites => Counting.SetCount;
+
+    private CountingStore Counting { get; }
     public ControllerManager Registry => ControllerManager.Instance ?? throw new InvalidOperationException("No registry.");
     public UserController User => Registry.UserController;
     public float Now => Time.Now;
@@ -30,8 +36,9 @@ internal sealed class GameHost : IDisposable
         (int, int)? screen = null)
     {
         store ??= new MemoryKeyValueStore();
-        var host = HeadlessHost.Create(new HostOptions { Store = store, Screen = screen ?? (1080, 1920) });
-        var game = new GameHost(host, store);
+        var counting = new CountingStore(store);
+        var host = HeadlessHost.Create(new HostOptions { Store = counting, Screen = screen ?? (1080, 1920) });
+        var game = new GameHost(host, store, counting);
         GameScenes.Register(host.Engine);
         host.Scenes.LoadScene(GameScenes.StarterScene);
         host.Step();
