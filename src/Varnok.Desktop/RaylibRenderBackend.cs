@@ -28,6 +28,9 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     public int Width { get; private set; }
     public int Height { get; private set; }
 
+    /// <summary>Frames submitted so far.</summary>
+    public long SubmitCount => _frame;
+
     /// <summary>Commands drawn by the last <see cref="Submit"/>, for diagnostics.</summary>
     public int LastCommandCount { get; private set; }
 

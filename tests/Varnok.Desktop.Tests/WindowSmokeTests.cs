@@ -9,7 +9,7 @@ public class WindowSmokeTests
     {
         string dir = Directory.CreateTempSubdirectory("varnok-smoke").FullName;
         string shot = Path.Combine(dir, "shots", "nested", "smoke.png"); // the program makes the folders
-        var args = new List<string> { "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") };
+        var args = new List<string> { "--frames", "30", "--seed", "7", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") };
         if (size != null) args.AddRange(new[] { "--size", size });
         var (code, output) = DesktopProcess.Run(args);
         Assert.True(code == 0, $"exit {code}: {output}");
@@ -17,6 +17,7 @@ public class WindowSmokeTests
         Assert.Equal((width, height), PngInfo.Size(shot));
         var image = PngImage.Load(shot);
         Assert.True(image.DistinctColours() >= 2, "the frame is a single colour: nothing was drawn");
+        Assert.True(File.Exists(Path.Combine(dir, "data", "logs", "varnok.log")), "no log file in the data folder");
     }
 
     [Fact]

@@ -1,11 +1,13 @@
 namespace Varnok.Engine;
 
 /// <summary>
-/// Builds each frame's draw list: a clear, the world as the cameras see it, then the contributors
-/// (UI canvases) in their order, and hands it to the render backend.
+/// Builds each frame's draw list in the render phase: a clear, the world as the cameras see it, then the
+/// contributors (UI canvases) in their order, and hands it to the engine's render backend.
 /// </summary>
-public sealed partial class RenderSystem
+public sealed partial class RenderSystem : IEngineSystem
 {
+    private Engine? _engine;
+
     private readonly List<IDrawListContributor> _contributors = new();
     private readonly List<IDrawListContributor> _ordered = new();
 
@@ -14,6 +16,18 @@ public sealed partial class RenderSystem
 
     /// <summary>The colour the frame is cleared to when no camera is drawing.</summary>
     public Color DefaultBackground { get; set; } = Color.Black;
+
+    /// <summary>The current engine's render system, added on first use; null when no engine runs.</summary>
+    public static RenderSystem? Current => Engine.Current is { IsDisposed: false } e ? e.GetOrAddSystem<RenderSystem>() : null;
+
+    public FramePhase Phases => FramePhase.Render;
+
+    public void Attach(Engine engine) => _engine = engine;
+
+    public void Run(FramePhase phase, float dt)
+    {
+        if (_engine is { } e) Render(e.Render);
+    }
 
     public void AddContributor(IDrawListContributor contributor)
     {
@@ -43,7 +57,11 @@ public sealed partial class RenderSystem
             while (i > 0 && _ordered[i - 1].DrawOrder > order) i--;
             _ordered.Insert(i, c);
         }
-        foreach (var c in _ordered) c.Draw(list);
+        foreach (var c in _ordered)
+        {
+            try { c.Draw(list); }
+            catch (Exception e) { Log.Error($"{c.GetType().Name}.Draw failed: {e}"); }
+        }
         _ordered.Clear();
     }
 }

@@ -175,9 +175,11 @@ public class FileKeyValueStoreTests
 
         store.SetString("current_user_hash", "h1");
         Assert.False(store.Save());
+        Assert.Single(log.Entries.ToArray(), e => e.Level == LogLevel.Error);
 
         Directory.Delete(blocker);
         Assert.True(store.Save());
+        Assert.Contains(log.Entries.ToArray(), e => e.Level == LogLevel.Info && e.Message.Contains("written again"));
         Assert.False(store.IsDirty);
         Assert.Equal(new Dictionary<string, string> { ["current_user"] = "v1", ["current_user_hash"] = "h1" }, ReadFile(path));
     }

@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Varnok.Engine;
+using Varnok.Engine.UI;
+
+namespace Varnok.Desktop;
+
+/// <summary>
+/// The composition root: opens the window, plugs the Raylib backends and the save file into an engine,
+/// and runs one engine frame per window frame until the window closes or the frame budget is spent.
+/// </summary>
+internal sealed class DesktopGame : IDisposable
+{
+    private readonly DesktopOptions _options;
+    private readonly FileLogSink _log;
+    private readonly RaylibFontBackend _fonts;
+    private readonly RaylibRenderBackend _render;
+    private readonly RaylibAudioBackend _audio;
+    private readonly WindowStateWatcher _window = new();
+    private readonly Engine.Engine _engine;
+    private int _frameRate;
+
+    public DesktopGame(DesktopOptions options)
+    {
+        _options = options;
+        _log = new FileLogSink(Path.Combine(options.DataDir, "logs", "varnok.log"));
+        Log.AddSink(_log);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, "Varnok");
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
+        Raylib.SetWindowMinSize(180, 320);
+
+        _fonts = new RaylibFontBackend();
+        _render = new RaylibRenderBackend(options.Width, options.Height, _fonts);
+        _audio = new RaylibAudioBackend();
+        var stopwatch = Stopwatch.StartNew();
+        _engine = new Engine.Engine(new PlatformServices
+        {
+            WallClock = new SystemWallClock(),
+            Store = new FileKeyValueStore(Path.Combine(options.DataDir, "prefs.json")),
+            RealTime = () => stopwatch.Elapsed.TotalSeconds,
+            Render = _render,
+            Fonts = _fonts,
+            Input = new RaylibInputBackend(_render),
+            Audio = _audio,
+            Clipboard = new RaylibClipboard(),
+            UrlOpener = new RaylibUrlOpener(),
+            Seed = options.Seed ?? Environment.TickCount,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            PersistentDataPath = options.DataDir,
+        });
+        _engine.Screen.ResolutionChanged += _render.SetRenderSize;
+        _window.PausedChanged += _engine.Application.NotifyPaused;
+        _window.FocusChanged += _engine.Application.NotifyFocus;
+        StartScenes(options.TestCanvas);
+        ApplyFrameRate();
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the frame budget ends; false when the screenshot failed.</summary>
+    public bool Run()
+    {
+        string? shot = _options.ScreenshotPath;
+        for (long frame = 1; ; frame++)
+        {
+            // Closing the window quits through the engine, which saves the store first.
+            if (Raylib.WindowShouldClose()) _engine.Application.Quit();
+            if (_engine.Application.QuitRequested) break;
+
+            _window.Poll();
+            _engine.Step(Raylib.GetFrameTime());
+            ApplyFrameRate();
+            if (_options.Frames > 0 && frame >= _options.Frames)
+            {
+                bool ok = shot == null || _render.Present(shot);
+                _engine.Application.Quit();
+                return ok;
+            }
+            _render.Present();
+        }
+        // Closed or quit: the frame last shown is the one to keep.
+        return shot == null || _render.Present(shot);
+    }
+
+    private void StartScenes(bool testCanvas)
+    {
+        // The canvases draw into the engine's frame after the world.
+        _engine.GetOrAddSystem<RenderSystem>().AddContributor(_engine.GetOrAddSystem<UiSystem>());
+        SmokeScene.Register(_engine);
+        TestCanvas.Register(_engine);
+        _engine.Scenes.LoadScene(testCanvas ? TestCanvas.Name : SmokeScene.Name);
+    }
+
+    private void ApplyFrameRate()
+    {
+        int rate = _engine.Application.TargetFrameRate;
+        if (rate == _frameRate) return;
+        _frameRate = rate;
+        Raylib.SetTargetFPS(rate > 0 ? rate : 0);
+    }
+
+    public void Dispose()
+    {
+        _engine.Dispose();
+        _audio.Dispose();
+        _render.Dispose();
+        _fonts.Dispose();
+        Raylib.CloseWindow();
+        Log.RemoveSink(_log);
+        _log.Dispose();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Varnok.Game.Foundation;
+
+/// <summary>Server time.</summary>
+public class TimeController : Behaviour
+{
+}

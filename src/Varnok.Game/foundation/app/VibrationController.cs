@@ -1,0 +1,6 @@
+namespace Varnok.Game.Foundation;
+
+/// <summary>Haptic feedback.</summary>
+public class VibrationController : Behaviour
+{
+}

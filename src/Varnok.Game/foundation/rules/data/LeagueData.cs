@@ -1,0 +1,6 @@
+namespace Varnok.Game.Foundation;
+
+public sealed record LeagueData
+{
+    public string Sprite { get; init; } = "";
+}
