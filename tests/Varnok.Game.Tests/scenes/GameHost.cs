@@ -36,8 +36,10 @@ internal sealed class GameHost : IDisposable
         (int, int)? screen = null)
     {
         store ??= new MemoryKeyValueStore();
+        var host = HeadlessHost.Create(new HostOptions { Store = store, Screen = screen ?? (1080, 1920) });
+        // The game reaches the store through the facade; counting there sees every write it makes.
         var counting = new CountingStore(store);
-        var host = HeadlessHost.Create(new HostOptions { Store = counting, Screen = screen ?? (1080, 1920) });
+        KeyValueStore.Current = counting;
         var game = new GameHost(host, store, counting);
         GameScenes.Register(host.Engine);
         host.Scenes.LoadScene(GameScenes.StarterScene);
