@@ -5,6 +5,7 @@ internal static class GameplaySceneBuilder
 {
     public static void Build(SceneBuilder b)
     {
-        b.Root("GameplayScene");
+        var canvas = SceneArt.Canvas("GameplayCanvas", null, 0);
+        SceneArt.FullScreen("Field", canvas.RectTransform, SceneArt.Field);
     }
 }
