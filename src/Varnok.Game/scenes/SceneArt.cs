@@ -10,6 +10,7 @@ internal static class SceneArt
 
     public static readonly Color Night = Color.FromHex("#1B2238");
     public static readonly Color Field = Color.FromHex("#3F7A4A");
+    public static readonly Color Sky = Color.FromHex("#8CC7E8");
 
     public static Canvas Canvas(string name, Transform? parent, int sortOrder)
     {
