@@ -10,14 +10,20 @@ namespace Varnok.Game.Tests;
 /// <summary>A headless host with the game's scenes, started from the first scene with an in-memory store.</summary>
 internal sealed class GameHost : IDisposable
 {
-    private GameHost(HeadlessHost host, MemoryKeyValueStore store)
+    private GameHost(HeadlessHost host, MemoryKeyValueStore store, CountingStore counting)
     {
         Host = host;
         Store = store;
+        Counting = counting;
     }
 
     public HeadlessHost Host { get; }
     public MemoryKeyValueStore Store { get; }
+
+    /// <summary>How many values the game has written into the store (flushed or not).</summary>
+    public int StoreWrites => Counting.SetCount;
+
+    private CountingStore Counting { get; }
     public ControllerManager Registry => ControllerManager.Instance ?? throw new InvalidOperationException("No registry.");
     public UserController User => Registry.UserController;
     public float Now => Time.Now;
@@ -31,7 +37,10 @@ internal sealed class GameHost : IDisposable
     {
         store ??= new MemoryKeyValueStore();
         var host = HeadlessHost.Create(new HostOptions { Store = store, Screen = screen ?? (1080, 1920) });
-        var game = new GameHost(host, store);
+        // The game reaches the store through the facade; counting there sees every write it makes.
+        var counting = new CountingStore(store);
+        KeyValueStore.Current = counting;
+        var game = new GameHost(host, store, counting);
         GameScenes.Register(host.Engine);
         host.Scenes.LoadScene(GameScenes.StarterScene);
         host.Step();
