@@ -97,6 +97,32 @@ public class ScrollRectTests
         Assert.Equal(30, content.AnchoredPosition.Y, 0);
     }
 
+    private sealed class ScrollLock : Behaviour, IPointerDownHandler, IPointerUpHandler
+    {
+        public ScrollRect? Scroll;
+        public void OnPointerDown(PointerEventData e) => Scroll!.Enabled = false;
+        public void OnPointerUp(PointerEventData e) => Scroll!.Enabled = true;
+    }
+
+    [Fact]
+    public void AButtonThatLocksTheScrollOnPressKeepsItsClickWhenTheFingerMoves()
+    {
+        using var s = new UiScene();
+        var (scroll, content) = List(s, ScrollMovementType.Clamped);
+        var row = RectTransform.Create<Button>("Row", content);
+        row.GameObject.AddComponent<Image>();
+        row.GameObject.Add(new ScrollLock { Scroll = scroll });
+        row.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 200));
+        int clicks = 0;
+        row.OnClick.AddListener(() => clicks++);
+
+        s.Host.Input.Drag(new Vector2(540, 1100), new Vector2(540, 1130), 0.1);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, content.AnchoredPosition.Y);
+        Assert.True(scroll.Enabled);
+    }
+
     [Fact]
     public void NormalizedPositionAndContentSwap()
     {

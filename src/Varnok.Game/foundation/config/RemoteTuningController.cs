@@ -18,8 +18,11 @@ public partial class RemoteTuningController : Behaviour
     /// <summary>Raised after every load of the tuning values; never during <see cref="Init"/> itself.</summary>
     public static event Action? RemoteConfigsUpdated;
 
-    /// <summary>Seconds after <see cref="Init"/> until the tuning service reports ready; null: never (offline).</summary>
-    public float? ReadyAfterSeconds { get; set; } = 0f;
+    /// <summary>
+    /// Seconds after <see cref="Init"/> until the tuning service reports ready; null: never. This build has
+    /// no tuning service, so by default it never is and the start-up waits its full 7 seconds.
+    /// </summary>
+    public float? ReadyAfterSeconds { get; set; }
 
     /// <summary>The service is initialised and the values can be read.</summary>
     public bool IsServiceReady => ReadyAfterSeconds is { } delay && _poll is not null && Time.Now - _initTime >= delay;

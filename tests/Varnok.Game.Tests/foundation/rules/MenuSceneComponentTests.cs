@@ -10,6 +10,7 @@ public class MenuSceneComponentTests
     public void TestGrantStartsWithTheFirstSkillAndMergesCopies()
     {
         using var game = GameHost.Start(beforeStart: r => r.RemoteTuningController.ReadyAfterSeconds = null);
+        game.RunFor(0.5);
         var menu = new GameObject("MenuSceneController").AddComponent<MenuSceneController>();
         game.Host.Step();
         Assert.Same(menu, MenuSceneController.Instance);
@@ -32,6 +33,7 @@ public class MenuSceneComponentTests
     public void AnOwnedSkillGainsCopiesInsteadOfASecondModel()
     {
         using var game = GameHost.Start(beforeStart: r => r.RemoteTuningController.ReadyAfterSeconds = null);
+        game.RunFor(0.5);
         var menu = new GameObject("MenuSceneController").AddComponent<MenuSceneController>();
         game.Host.Step();
         menu.Buy100Skills();
