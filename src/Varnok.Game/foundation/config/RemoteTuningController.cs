@@ -6,7 +6,7 @@ namespace Varnok.Game.Foundation;
 /// The remote tuning values. The local stand-in of the tuning service becomes ready after
 /// <see cref="ReadyAfterSeconds"/>; once it is, the values are loaded and <see cref="RemoteConfigsUpdated"/> raised.
 /// </summary>
-public class RemoteTuningController : Behaviour
+public partial class RemoteTuningController : Behaviour
 {
     private const float PollInterval = 0.25f;
 
