@@ -90,7 +90,8 @@ internal sealed class DesktopGame : IDisposable
         _engine.GetOrAddSystem<RenderSystem>().AddContributor(_engine.GetOrAddSystem<UiSystem>());
         SmokeScene.Register(_engine);
         TestCanvas.Register(_engine);
-        _engine.Scenes.LoadScene(testCanvas ? TestCanvas.Name : SmokeScene.Name);
+        Varnok.Game.GameScenes.Register(_engine);
+        _engine.Scenes.LoadScene(testCanvas ? TestCanvas.Name : Varnok.Game.GameScenes.StarterScene);
     }
 
     private void ApplyFrameRate()

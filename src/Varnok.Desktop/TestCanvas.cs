@@ -75,6 +75,11 @@ internal static class TestCanvas
         {
             Spacing = 20, Padding = RectOffset.All(20), ControlChildWidth = true, ChildForceExpandWidth = true,
         });
+        view.GameObject.Add(new ScrollRect
+        {
+            Content = content, Viewport = view.RectTransform, Horizontal = false,
+            MovementType = ScrollMovementType.Clamped, Inertia = false,
+        });
         for (int i = 0; i < 6; i++)
         {
             var row = RectTransform.Create<Image>($"Row{i + 1}", content);

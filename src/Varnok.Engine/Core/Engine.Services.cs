@@ -7,5 +7,7 @@ public sealed partial class Engine
     {
         KeyValueStore.Current = Store;
         Rng.InitState(Services.Seed);
+        // Input is read from the first frame on, before any other system.
+        GetOrAddSystem<InputSystem>();
     }
 }

@@ -89,6 +89,7 @@ public sealed class Sequence : Tween
             length = Math.Max(length, item.Start + (item.Tween?.TotalMicros ?? 0));
         _length = length;
         SetDurationMicros(length);
+        Parent?.Recalculate();
     }
 
     internal override void ApplyAt(int loop, long localTime)

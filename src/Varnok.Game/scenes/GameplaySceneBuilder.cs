@@ -5,6 +5,9 @@ internal static class GameplaySceneBuilder
 {
     public static void Build(SceneBuilder b)
     {
-        b.Root("GameplayScene");
+        var canvas = SceneArt.Canvas("GameplayCanvas", null, 0);
+        SceneArt.FullScreen("Sky", canvas.RectTransform, SceneArt.Sky);
+        var field = SceneArt.FullScreen("Field", canvas.RectTransform, SceneArt.Field);
+        field.RectTransform.AnchorMax = new Vector2(1f, 0.62f);
     }
 }

@@ -98,4 +98,25 @@ public class SequenceTests
         Assert.Equal((1f, 2f), (a, b));
         Assert.Equal(new[] { "cb", "done" }, calls);
     }
+
+    [Fact]
+    public void NestedSequenceAndYoyoLoops()
+    {
+        using var host = HeadlessHost.Create(new HostOptions { Dt = 0.1 });
+        float a = 0, b = 0;
+        var inner = Tween.Sequence().Append(Tween.To(() => a, v => a = v, 1f, 0.2f).SetEase(Ease.Linear));
+        int done = 0;
+        Tween.Sequence()
+            .Append(inner)
+            .Append(Tween.To(() => b, v => b = v, 2f, 0.2f).SetEase(Ease.Linear))
+            .SetLoops(2, LoopType.Yoyo)
+            .OnComplete(() => done++);
+        host.RunFor(0.4);
+        Assert.Equal((1f, 2f), (a, b));
+        host.RunFor(0.1);
+        Assert.Equal(1f, b, 3);
+        host.RunFor(0.3);
+        Assert.Equal((0f, 0f), (a, b));
+        Assert.Equal(1, done);
+    }
 }

@@ -140,4 +140,16 @@ public class CanvasDrawTests
         // The moved image and the label under it rebuild; nothing else does.
         Assert.Equal(rebuilds + 3, images.Sum(i => i.RebuildCount) + texts.Sum(t => t.RebuildCount));
     }
+
+    [Fact]
+    public void CanvasesReachTheFrameAfterTheWorld()
+    {
+        using var s = new UiScene();
+        s.Image("Panel", 540, 960, 100, 100).Color = Color.Green;
+        s.Host.Step();
+        var frame = s.Host.Render.Last.Commands;
+        Assert.Equal(DrawCommandKind.Clear, frame[0].Kind);
+        Assert.Equal(Color.Green, frame[^1].Color);
+        Assert.Equal(DrawCommandKind.Quad, frame[^1].Kind);
+    }
 }

@@ -120,6 +120,8 @@ public class EventSystemTests
         Assert.Equal(0, clicks);
         Assert.Equal(new[] { "press.down", "press.up", "press.click" }, trace);
         Assert.False(button.IsInteractable());
+        Assert.False(button.Interactable);
+        Assert.True(button.InteractableSelf);
 
         group.Interactable = true;
         s.Host.Ui.Click(button);

@@ -30,6 +30,21 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void AHorizontalStripScrollsSideways()
+    {
+        using var s = new UiScene();
+        var viewport = s.Image("Viewport", 540, 960, 400, 100).RectTransform;
+        var content = RectTransform.Create("Content", viewport);
+        content.Set(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(1000, 0));
+        viewport.GameObject.Add(new ScrollRect { Content = content, Horizontal = true, Vertical = false, MovementType = ScrollMovementType.Clamped, Inertia = false });
+
+        s.Host.Input.Drag(new Vector2(700, 960), new Vector2(400, 990), 0.2);
+        Assert.Equal(new Vector2(-300, 0), content.AnchoredPosition);
+        s.Host.Input.Drag(new Vector2(700, 960), new Vector2(100, 960), 0.2);
+        Assert.Equal(new Vector2(-600, 0), content.AnchoredPosition);
+    }
+
+    [Fact]
     public void ElasticPullSpringsBack()
     {
         using var s = new UiScene();
@@ -95,6 +110,32 @@ public class ScrollRectTests
         s.Host.Input.Drag(new Vector2(540, 1100), new Vector2(540, 1115), 0.1);
         Assert.Equal(1, clicks);
         Assert.Equal(30, content.AnchoredPosition.Y, 0);
+    }
+
+    private sealed class ScrollLock : Behaviour, IPointerDownHandler, IPointerUpHandler
+    {
+        public ScrollRect? Scroll;
+        public void OnPointerDown(PointerEventData e) => Scroll!.Enabled = false;
+        public void OnPointerUp(PointerEventData e) => Scroll!.Enabled = true;
+    }
+
+    [Fact]
+    public void AButtonThatLocksTheScrollOnPressKeepsItsClickWhenTheFingerMoves()
+    {
+        using var s = new UiScene();
+        var (scroll, content) = List(s, ScrollMovementType.Clamped);
+        var row = RectTransform.Create<Button>("Row", content);
+        row.GameObject.AddComponent<Image>();
+        row.GameObject.Add(new ScrollLock { Scroll = scroll });
+        row.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 200));
+        int clicks = 0;
+        row.OnClick.AddListener(() => clicks++);
+
+        s.Host.Input.Drag(new Vector2(540, 1100), new Vector2(540, 1130), 0.1);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, content.AnchoredPosition.Y);
+        Assert.True(scroll.Enabled);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Collections;
+using Varnok.Engine.UI;
 
 namespace Varnok.Game.Foundation;
 
@@ -11,13 +12,18 @@ public sealed class LoadingUI : Behaviour
     // (to, seconds) steps of the fill, from 0: it never reaches the end by itself.
     private static readonly (float To, float Seconds)[] FillSteps = { (0.9f, 2f), (0.95f, 2f), (0.99f, 4f) };
 
+    /// <summary>The fill rectangle; its size is set in canvas units.</summary>
+    public RectTransform? LoadingBar;
+
+    // Set in the scene; the bar's code does not touch them.
+    public Canvas? Canvas;
+    public Image? SplashImage;
+    public Text? LoadingText;
+
     private Coroutine? _sequence;
 
     /// <summary>The bar's size in canvas units.</summary>
     public Vector2 BarSize { get; private set; } = new(0f, BarHeight);
-
-    /// <summary>Raised whenever <see cref="BarSize"/> changes, for whatever draws the bar.</summary>
-    public event Action<Vector2>? BarSizeChanged;
 
     public void UpdateLoadingBar(float fillAmount) => SetBarSize(new Vector2(fillAmount * FullWidth, BarHeight));
 
@@ -52,6 +58,6 @@ public sealed class LoadingUI : Behaviour
     private void SetBarSize(Vector2 size)
     {
         BarSize = size;
-        BarSizeChanged?.Invoke(size);
+        if (LoadingBar is not null) LoadingBar.SizeDelta = size;
     }
 }

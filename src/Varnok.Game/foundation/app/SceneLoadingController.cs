@@ -1,4 +1,5 @@
 using System.Collections;
+using Varnok.Engine.UI;
 
 namespace Varnok.Game.Foundation;
 
@@ -8,8 +9,8 @@ namespace Varnok.Game.Foundation;
 /// </summary>
 public sealed class SceneLoadingController : Behaviour
 {
-    /// <summary>The cover object; it lives with the registry, so it survives the load it hides.</summary>
-    public GameObject? DarkImage;
+    /// <summary>The full-screen cover; it lives with the registry, so it survives the load it hides.</summary>
+    public Image? DarkImage;
 
     private Color _whiteColor = new(1f, 1f, 1f, 0f);
     private Color _darkColor = new(0f, 0f, 0f, 0f);
@@ -20,9 +21,6 @@ public sealed class SceneLoadingController : Behaviour
 
     /// <summary>The cover's colour now (alpha 0 while no change runs).</summary>
     public Color CoverColor { get; private set; } = new(0f, 0f, 0f, 0f);
-
-    /// <summary>Raised whenever <see cref="CoverColor"/> changes, for whatever draws the cover.</summary>
-    public event Action<Color>? CoverColorChanged;
 
     /// <summary>A scene change is running, from the request until the cover is hidden again.</summary>
     public bool IsChangingScene { get; private set; }
@@ -40,7 +38,7 @@ public sealed class SceneLoadingController : Behaviour
         IsChangingScene = true;
         _loadingScene = sceneName;
         SetCover(transition == SceneTransition.White ? _whiteColor : _darkColor);
-        DarkImage?.SetActive(true);
+        DarkImage?.GameObject.SetActive(true);
         StartCoroutine(FadeInAndLoad(sceneName));
     }
 
@@ -69,7 +67,7 @@ public sealed class SceneLoadingController : Behaviour
     private IEnumerator FadeOut()
     {
         yield return Fade.Run(CoverColor.A, 0f, _fadeOutSpeed, SetCoverAlpha);
-        DarkImage?.SetActive(false);
+        DarkImage?.GameObject.SetActive(false);
         IsChangingScene = false;
     }
 
@@ -78,6 +76,6 @@ public sealed class SceneLoadingController : Behaviour
     private void SetCover(Color color)
     {
         CoverColor = color;
-        CoverColorChanged?.Invoke(color);
+        if (DarkImage is not null) DarkImage.Color = color;
     }
 }

@@ -2,6 +2,14 @@ namespace Varnok.Game.Foundation;
 
 public static partial class GameUtilities
 {
+    /// <summary>The merge with the registry's game data.</summary>
+    public static void CalculateUpgrade(CharacterModel targetCharacter, IEnumerable<CharacterModel> burnItems,
+        out int targetCalculatedXP, out int levelDiff) =>
+        CalculateUpgrade(targetCharacter, burnItems, RegistryResources(), out targetCalculatedXP, out levelDiff);
+
+    private static GameResources RegistryResources() =>
+        ControllerManager.Instance?.GameResources ?? throw new InvalidOperationException("No controller registry holds the game data.");
+
     /// <summary>
     /// The target absorbs the burn units in list order: each hands over its rarity's fixed value and all the
     /// experience it had gathered, up to the rarity's maximum. Nothing here changes the models.

@@ -27,7 +27,11 @@ public static partial class GameUtilities
     /// <summary>The gem price of finishing a timer early: the whole part of t^0.3, at least 1.</summary>
     public static int GetTimeGemCost(int remainingTime) => Math.Max(1, (int)MathF.Pow(remainingTime, 0.3f));
 
-    /// <summary>The unlocked groups of a category, in the order they were unlocked.</summary>
+    public static List<WorkshopUpgradeGroupData> GetUnlockedWorkshopUpgradeGroupsByCategory(
+        IEnumerable<string> unlockedGroups, WorkshopCategory category) =>
+        GetUnlockedWorkshopUpgradeGroupsByCategory(unlockedGroups, category, RegistryResources());
+
+    /// <summary>The unlocked groups of a category, in the order they were unlocked; unknown titles are skipped.</summary>
     public static List<WorkshopUpgradeGroupData> GetUnlockedWorkshopUpgradeGroupsByCategory(
         IEnumerable<string> unlockedGroups, WorkshopCategory category, GameResources gameResources) =>
         unlockedGroups.Select(gameResources.GetWorkshopUpgradeGroupData)

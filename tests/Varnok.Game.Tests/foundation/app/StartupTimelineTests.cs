@@ -63,7 +63,7 @@ public class StartupTimelineTests
 
         game.RunUntilTime(3);
         game.Registry.RemoteTuningController.LoadRemoteValues();
-        Assert.True(loading.DarkImage!.ActiveSelf);
+        Assert.True(loading.DarkImage!.GameObject.ActiveSelf);
         Assert.True(loading.IsChangingScene);
         Assert.Equal(0f, loading.CoverColor.R);
 
@@ -76,7 +76,7 @@ public class StartupTimelineTests
         Assert.InRange(loadedAt!.Value, 3.5f, 3.54f);
 
         game.RunUntilTime(4.1);
-        Assert.False(loading.DarkImage.ActiveSelf);
+        Assert.False(loading.DarkImage.GameObject.ActiveSelf);
         Assert.False(loading.IsChangingScene);
         Assert.Equal(0f, loading.CoverColor.A);
     }

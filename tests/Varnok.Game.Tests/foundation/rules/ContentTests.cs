@@ -100,6 +100,12 @@ public class ContentTests
             Assert.True(GameUtilities.GetPolynomial(1, g.CostPolynomialData) > GameUtilities.GetPolynomial(0, g.CostPolynomialData));
             Assert.True(GameUtilities.GetPolynomial(0, g.CostPolynomialData) > LargeNumber.Zero);
         }
+        // Factors start at 1 once bought; chance and recovery start from nothing.
+        foreach (var type in new[] { GoldUpgradeType.Attack, GoldUpgradeType.HP, GoldUpgradeType.AttackSpeed })
+            Assert.Equal(1.0, GameUtilities.GetPolynomial(0, R.GetGoldUpgradeData(type.ToString()).ValuePolynomailData).ToDouble());
+        Assert.InRange(GameUtilities.GetPolynomial(1, R.GetGoldUpgradeData("CriticalHitDamage").ValuePolynomailData).ToDouble(), 1, 3);
+        var chance = R.GetGoldUpgradeData("CriticalHitChance");
+        Assert.InRange(GameUtilities.GetPolynomial(chance.MaxLevel, chance.ValuePolynomailData).ToDouble(), 1, 100);
     }
 
     [Fact]

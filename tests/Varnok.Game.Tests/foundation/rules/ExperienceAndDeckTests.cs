@@ -46,6 +46,15 @@ public class ExperienceAndDeckTests
         Assert.Equal(1544, xp);
     }
 
+    [Fact]
+    public void MergeReadsTheRegistryDataWhenNoneIsGiven()
+    {
+        using var game = GameHost.Start(beforeStart: r => r.RemoteTuningController.ReadyAfterSeconds = null);
+        // Unit 1 is a Common archer and unit 16 a Rare: 9 experience lifts the archer to level 1.
+        GameUtilities.CalculateUpgrade(Unit(1), new[] { Unit(16) }, out int xp, out int levelDiff);
+        Assert.Equal((9, 1), (xp, levelDiff));
+    }
+
     [Theory]
     [InlineData(CharacterRarity.Common, -5, 0)]
     [InlineData(CharacterRarity.Common, 0, 0)]

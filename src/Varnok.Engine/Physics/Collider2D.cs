@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Varnok.Engine;
+
+/// <summary>
+/// A shape on an object, scaled by its transform. Solid colliders push each other apart; a trigger only
+/// reports enter and exit to the <see cref="ITriggerHandler2D"/> components on its object. Its Id is its
+/// creation order, which is also the order of overlap results and of trigger pairs.
+/// </summary>
+public abstract class Collider2D : Behaviour
+{
+    private Rigidbody2D? _body;
+    private int _bodyVersion = -1;
+
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>The nearest enabled body on this object or above it, or null.</summary>
+    public Rigidbody2D? AttachedRigidbody
+    {
+        get
+        {
+            var world = GameObjectOrNull?.Engine.GetSystem<PhysicsSystem>();
+            int version = world?.BodyVersion ?? 0;
+            if (version != _bodyVersion || (_body is not null && !_body.Registered))
+            {
+                _body = FindBody();
+                _bodyVersion = version;
+            }
+            return _body;
+        }
+    }
+
+    internal abstract ColliderShape Shape { get; }
+
+    /// <summary>Where the collider is, as of the last step (or its enabling, for one added since).</summary>
+    internal ColliderPose Pose;
+    internal Vector2 PreviousCentre;
+    /// <summary>Just enabled: its first step does not sweep from wherever it was before.</summary>
+    internal bool Fresh;
+    internal int Slot = -1;
+    internal int QueryStamp;
+    internal Rigidbody2D? StepBody;
+    internal Vector2 BoundsMin, BoundsMax;
+    internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
+
+    /// <summary>The world pose of the shape from the transform as it stands now.</summary>
+    internal void UpdatePose()
+    {
+        var m = Transform.LocalToWorld;
+        var ax = new Vector2(m.M11, m.M12);
+        var ay = new Vector2(m.M21, m.M22);
+        float sx = ax.Length(), sy = ay.Length();
+        Pose.Shape = Shape;
+        Pose.Centre = Vector2.Transform(Offset, m);
+        Pose.AxisX = sx > 0 ? ax / sx : Vector2.UnitX;
+        Pose.AxisY = sy > 0 ? ay / sy : Vector2.UnitY;
+        FillShape(ref Pose, sx, sy);
+    }
+
+    private protected abstract void FillShape(ref ColliderPose pose, float scaleX, float scaleY);
+
+    private Rigidbody2D? FindBody()
+    {
+        for (var t = GameObjectOrNull?.Transform; t is not null; t = t.Parent)
+        {
+            var list = t.GameObject.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Rigidbody2D body && body.Registered) return body;
+        }
+        return null;
+    }
+
+    protected internal override void OnEnable()
+    {
+        GameObject.Engine.GetOrAddSystem<PhysicsSystem>().AddCollider(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        GameObject.Engine.GetSystem<PhysicsSystem>()?.RemoveCollider(this);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Varnok.Engine;
+
+internal enum ColliderShape
+{
+    Circle,
+    Box,
+}

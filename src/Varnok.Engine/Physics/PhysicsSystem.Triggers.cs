@@ -1,0 +1,106 @@
+namespace Varnok.Engine;
+
+// Trigger contacts: this step's touching pairs against the last step's, in (low Id, high Id) order.
+public sealed partial class PhysicsSystem
+{
+    private readonly List<long> _triggerCandidates = new();
+    private List<TriggerPair> _touching = new();
+    private List<TriggerPair> _nextTouching = new();
+    private readonly List<TriggerPair> _pendingExits = new();
+    private readonly List<TriggerPair> _exits = new();
+    private readonly List<TriggerPair> _enters = new();
+
+    private static readonly Comparison<TriggerPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+
+    /// <summary>Pairs touching as of the last step, in (low Id, high Id) order.</summary>
+    internal IReadOnlyList<TriggerPair> Touching => _touching;
+
+    private void FindTriggerPairs()
+    {
+        _nextTouching.Clear();
+        foreach (long pair in _triggerCandidates)
+        {
+            var a = _colliders[(int)(pair >>> 32)]!;
+            var b = _colliders[(int)(uint)pair]!;
+            if (Geometry2D.SweptOverlaps(a.Pose, a.PreviousCentre, b.Pose, b.PreviousCentre))
+                _nextTouching.Add(TriggerPair.Of(a, b));
+        }
+        _nextTouching.Sort(ByKey);
+
+        // A merge of two sorted lists: what only the old one has ended, what only the new one has began.
+        _exits.Clear();
+        _enters.Clear();
+        int i = 0, j = 0;
+        while (i < _touching.Count || j < _nextTouching.Count)
+        {
+            int order = i >= _touching.Count ? 1 : j >= _nextTouching.Count ? -1 : _touching[i].Key.CompareTo(_nextTouching[j].Key);
+            if (order < 0) _exits.Add(_touching[i++]);
+            else if (order > 0) _enters.Add(_nextTouching[j++]);
+            else { i++; j++; }
+        }
+        (_touching, _nextTouching) = (_nextTouching, _touching);
+    }
+
+    // A collider that leaves the world ends its pairs; the other side hears the exit at the next step.
+    private void DropPairsOf(Collider2D collider)
+    {
+        int n = 0;
+        for (int i = 0; i < _touching.Count; i++)
+        {
+            var pair = _touching[i];
+            if (pair.Has(collider)) _pendingExits.Add(pair with { Gone = pair.Gone ?? collider });
+            else _touching[n++] = pair;
+        }
+        if (n < _touching.Count) _touching.RemoveRange(n, _touching.Count - n);
+    }
+
+    // Exits of colliders that left since the last step, then this step's exits, then its enters.
+    private void DeliverTriggerEvents()
+    {
+        if (_pendingExits.Count > 0)
+        {
+            _pendingExits.Sort(ByKey);
+            // Handlers may disable more colliders while this runs; those exits wait for the next step.
+            int count = _pendingExits.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var p = _pendingExits[i];
+                if (p.Gone != p.Low) Deliver(p.Low, p.High, enter: false);
+                if (p.Gone != p.High) Deliver(p.High, p.Low, enter: false);
+            }
+            _pendingExits.RemoveRange(0, count);
+        }
+        foreach (var p in _exits)
+        {
+            Deliver(p.Low, p.High, enter: false);
+            Deliver(p.High, p.Low, enter: false);
+        }
+        foreach (var p in _enters)
+        {
+            Deliver(p.Low, p.High, enter: true);
+            Deliver(p.High, p.Low, enter: true);
+        }
+        _exits.Clear();
+        _enters.Clear();
+    }
+
+    private static void Deliver(Collider2D target, Collider2D other, bool enter)
+    {
+        if (!Live(target)) return;
+        var go = target.GameObject;
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not ITriggerHandler2D handler || list[i].Destroyed) continue;
+            try
+            {
+                if (enter) handler.OnTriggerEnter2D(other);
+                else handler.OnTriggerExit2D(other);
+            }
+            catch (Exception e)
+            {
+                go.Engine.Report(e, $"{list[i].GetType().Name}.{(enter ? "OnTriggerEnter2D" : "OnTriggerExit2D")} on '{go.Name}'");
+            }
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Varnok.Engine;
+
+/// <summary>
+/// The engine's 2D physics world: the enabled bodies and colliders, the layer matrix, and the step. With
+/// AutoSimulation it steps after every FixedUpdate pass; otherwise the game calls <see cref="Simulate"/>.
+/// </summary>
+public sealed partial class PhysicsSystem : IEngineSystem
+{
+    private readonly List<Rigidbody2D?> _bodies = new();
+    private readonly List<Collider2D?> _colliders = new();
+    private readonly uint[] _layerMatrix = new uint[32];
+    private bool _bodiesDirty, _collidersDirty;
+    private bool _simulating;
+
+    public PhysicsSystem() => Array.Fill(_layerMatrix, uint.MaxValue);
+
+    public FramePhase Phases => FramePhase.FixedStep;
+
+    public bool AutoSimulation { get; set; } = true;
+
+    public Vector2 Gravity { get; set; } = new(0, -9.81f);
+
+    /// <summary>Changes whenever a body is enabled or disabled, so colliders look up their body again.</summary>
+    internal int BodyVersion { get; private set; }
+
+    /// <summary>Enabled colliders, for diagnostics and tests.</summary>
+    public int ColliderCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var c in _colliders) if (c is not null) n++;
+            return n;
+        }
+    }
+
+    public void Attach(Engine engine) { }
+
+    public void Run(FramePhase phase, float dt)
+    {
+        if (AutoSimulation) Simulate(dt);
+    }
+
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (collide)
+        {
+            _layerMatrix[a] |= 1u << b;
+            _layerMatrix[b] |= 1u << a;
+        }
+        else
+        {
+            _layerMatrix[a] &= ~(1u << b);
+            _layerMatrix[b] &= ~(1u << a);
+        }
+    }
+
+    public bool GetLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return (_layerMatrix[a] & (1u << b)) != 0;
+    }
+
+    internal bool LayersCollide(int a, int b) => (_layerMatrix[a] & (1u << b)) != 0;
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0..31.");
+    }
+
+    internal void AddBody(Rigidbody2D body)
+    {
+        if (body.Registered) return;
+        body.Registered = true;
+        body.Teleported = true;
+        _bodies.Add(body);
+        BodyVersion++;
+    }
+
+    internal void RemoveBody(Rigidbody2D body)
+    {
+        if (!body.Registered) return;
+        body.Registered = false;
+        int i = _bodies.IndexOf(body);
+        if (i >= 0) _bodies[i] = null;
+        _bodiesDirty = true;
+        BodyVersion++;
+    }
+
+    internal void AddCollider(Collider2D collider)
+    {
+        if (collider.Slot >= 0) return;
+        collider.Slot = _colliders.Count;
+        collider.Fresh = true;
+        collider.UpdatePose();
+        collider.PreviousCentre = collider.Pose.Centre;
+        _colliders.Add(collider);
+    }
+
+    internal void RemoveCollider(Collider2D collider)
+    {
+        if (collider.Slot < 0) return;
+        _colliders[collider.Slot] = null;
+        collider.Slot = -1;
+        _collidersDirty = true;
+        DropPairsOf(collider);
+    }
+
+    private void Compact()
+    {
+        if (_bodiesDirty)
+        {
+            _bodies.RemoveAll(static b => b is null);
+            _bodiesDirty = false;
+        }
+        if (_collidersDirty)
+        {
+            int n = 0;
+            for (int i = 0; i < _colliders.Count; i++)
+            {
+                var c = _colliders[i];
+                if (c is null) continue;
+                c.Slot = n;
+                _colliders[n++] = c;
+            }
+            _colliders.RemoveRange(n, _colliders.Count - n);
+            _collidersDirty = false;
+        }
+    }
+
+    /// <summary>Taking part in contacts, triggers and queries: enabled, active and not being destroyed.</summary>
+    private static bool Live(Collider2D? c) => c is not null && c.Slot >= 0 && c.IsActiveAndEnabled;
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Varnok.Engine;
+
+/// <summary>
+/// A body the physics step moves: it integrates forces, gravity and damping, and is pushed by solid contacts.
+/// Colliders on its object and below it move with it. Game code that moves the transform moves the body too.
+/// </summary>
+public sealed class Rigidbody2D : Behaviour
+{
+    private RigidbodyType2D _bodyType;
+    private float _mass = 1f;
+    private Vector2 _position;
+    private float _rotation;
+
+    internal Vector2 PendingForce;
+    internal bool HasMovePosition, HasMoveRotation;
+    internal Vector2 MovePositionTarget;
+    internal float MoveRotationTarget;
+    /// <summary>The pose last written to (or read from) the transform; a difference means game code moved it.</summary>
+    internal Vector2 SyncedPosition;
+    internal float SyncedRotation;
+    /// <summary>Set when the body was placed through Position: its colliders do not sweep from the old place.</summary>
+    internal bool Teleported;
+    internal bool Registered;
+    internal Vector2 Correction;
+
+    public RigidbodyType2D BodyType
+    {
+        get => _bodyType;
+        set => _bodyType = value;
+    }
+
+    /// <summary>Mass in kg; must be above zero.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set => _mass = value > 0 && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be a finite number above zero.");
+    }
+
+    public float LinearDamping { get; set; }
+    public float AngularDamping { get; set; } = 0.05f;
+    public float GravityScale { get; set; } = 1f;
+    public Vector2 Velocity { get; set; }
+
+    /// <summary>Degrees per second, counter-clockwise.</summary>
+    public float AngularVelocity { get; set; }
+
+    internal bool IsDynamic => _bodyType == RigidbodyType2D.Dynamic;
+    internal float InverseMass => _bodyType == RigidbodyType2D.Dynamic ? 1f / _mass : 0f;
+
+    /// <summary>The body's position; setting it places the body (and its transform) at once, with no sweep.</summary>
+    public Vector2 Position
+    {
+        get => Registered ? _position : Flat(Transform.Position);
+        set
+        {
+            _position = value;
+            Teleported = true;
+            HasMovePosition = false;
+            WritePose();
+        }
+    }
+
+    /// <summary>The body's z angle in degrees; setting it turns the body (and its transform) at once.</summary>
+    public float Rotation
+    {
+        get => Registered ? _rotation : Transform.RotationZ;
+        set
+        {
+            _rotation = value;
+            HasMoveRotation = false;
+            WritePose();
+        }
+    }
+
+    /// <summary>Force: applied over the next step. Impulse: changes the velocity now. Bodies that are not dynamic ignore both.</summary>
+    public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (!IsDynamic) return;
+        if (mode == ForceMode2D.Impulse) Velocity += force / _mass;
+        else PendingForce += force;
+    }
+
+    /// <summary>Moves the body to <paramref name="position"/> at the next step.</summary>
+    public void MovePosition(Vector2 position)
+    {
+        MovePositionTarget = position;
+        HasMovePosition = true;
+    }
+
+    /// <summary>Turns the body to <paramref name="angle"/> degrees at the next step.</summary>
+    public void MoveRotation(float angle)
+    {
+        MoveRotationTarget = angle;
+        HasMoveRotation = true;
+    }
+
+    protected internal override void OnEnable()
+    {
+        ReadPose();
+        GameObject.Engine.GetOrAddSystem<PhysicsSystem>().AddBody(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        GameObject.Engine.GetSystem<PhysicsSystem>()?.RemoveBody(this);
+    }
+
+    internal Vector2 SimPosition
+    {
+        get => _position;
+        set => _position = value;
+    }
+
+    internal float SimRotation
+    {
+        get => _rotation;
+        set => _rotation = value;
+    }
+
+    /// <summary>Takes the transform's pose when game code moved it since the last step.</summary>
+    internal void SyncFromTransform()
+    {
+        var t = Transform;
+        var p = Flat(t.Position);
+        if (p != SyncedPosition) { _position = p; SyncedPosition = p; }
+        float r = t.RotationZ;
+        if (r != SyncedRotation) { _rotation = r; SyncedRotation = r; }
+    }
+
+    internal void ReadPose()
+    {
+        var t = Transform;
+        _position = SyncedPosition = Flat(t.Position);
+        _rotation = SyncedRotation = t.RotationZ;
+    }
+
+    internal void WritePose()
+    {
+        var t = Transform;
+        if (_position != SyncedPosition || Flat(t.Position) != _position)
+            t.Position = new Vector3(_position, t.Position.Z);
+        if (_rotation != SyncedRotation || t.RotationZ != _rotation)
+            t.RotationZ = _rotation;
+        // Read back what the transform holds, so rounding through a parent is not taken for a move.
+        SyncedPosition = Flat(t.Position);
+        SyncedRotation = t.RotationZ;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}
