@@ -1,10 +1,11 @@
 namespace Varnok.Game.Foundation;
 
 /// <summary>
-/// The local stand-in of the tuning service. Its values come from <see cref="FileName"/> in the data folder
-/// (absent: every key answers its default); it is ready <see cref="ReadyAfterSeconds"/> of engine time after
-/// <see cref="Initialize"/> (null: never, as when offline). Events and ad-revenue reports are appended to the
-/// analytics log.
+/// The local stand-in of the tuning service. Its values come from <see cref="FileName"/> in the data folder.
+/// It is ready <see cref="ReadyAfterSeconds"/> of engine time after <see cref="Initialize"/> (null: never).
+/// Unless that is set, the service is there at once when the file is, and unreachable without it, so a game
+/// with no tuning file waits out its start-up as it would offline. Events and ad-revenue reports are appended
+/// to the analytics log.
 /// </summary>
 public sealed class LocalRemoteTuningService : IRemoteTuningService
 {
@@ -16,6 +17,9 @@ public sealed class LocalRemoteTuningService : IRemoteTuningService
     private readonly AnalyticsEventLog _events;
     private Action? _onUpdated;
     private double _initTime = double.NaN;
+    private float? _readyAfterSeconds;
+    private bool _isDelaySet;
+    private bool _hasFile;
 
     /// <param name="folder">The data folder with the values file and the analytics log; null or empty: neither.</param>
     public LocalRemoteTuningService(string? folder)
@@ -24,8 +28,19 @@ public sealed class LocalRemoteTuningService : IRemoteTuningService
         _events = new AnalyticsEventLog(folder);
     }
 
-    /// <summary>Seconds from <see cref="Initialize"/> until the service is ready; null: never. Ready at once by default.</summary>
-    public float? ReadyAfterSeconds { get; set; } = 0f;
+    /// <summary>
+    /// Seconds from <see cref="Initialize"/> until the service is ready; null: never. Unset, it is 0 when the
+    /// values file exists and null when it does not.
+    /// </summary>
+    public float? ReadyAfterSeconds
+    {
+        get => _isDelaySet ? _readyAfterSeconds : (HasValuesFile ? 0f : null);
+        set
+        {
+            _readyAfterSeconds = value;
+            _isDelaySet = true;
+        }
+    }
 
     /// <summary>The events sent so far, one JSON line each (also in the analytics log file).</summary>
     public IReadOnlyList<string> SentEvents => _events.Lines;
@@ -37,8 +52,11 @@ public sealed class LocalRemoteTuningService : IRemoteTuningService
     {
         if (!double.IsNaN(_initTime)) return;
         _initTime = Time.NowAsDouble;
+        _hasFile = HasValuesFile;
         _values = LocalOverrides.Read(_folder, FileName);
     }
+
+    private bool HasValuesFile => _hasFile || (!string.IsNullOrEmpty(_folder) && File.Exists(Path.Combine(_folder, FileName)));
 
     public void GetRemoteValues(Action onUpdated)
     {

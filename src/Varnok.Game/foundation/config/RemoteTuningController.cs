@@ -12,7 +12,8 @@ public partial class RemoteTuningController : Behaviour
     private const float PollInterval = 0.25f;
 
     private IRemoteTuningService? _service;
-    private float? _readyAfterSeconds = 0f;
+    private float? _readyAfterSeconds;
+    private bool _isDelaySet;
     private Coroutine? _poll;
     private AdvertisementController? _advertisementController;
 
@@ -30,14 +31,15 @@ public partial class RemoteTuningController : Behaviour
 
     /// <summary>
     /// For the local stand-in: seconds after <see cref="Init"/> until the service is ready; null: never (offline).
-    /// Ready at once by default.
+    /// Unset, the stand-in is ready at once when its values file is in the data folder, and never without it.
     /// </summary>
     public float? ReadyAfterSeconds
     {
-        get => _service is LocalRemoteTuningService local ? local.ReadyAfterSeconds : _readyAfterSeconds;
+        get => EnsureService() is LocalRemoteTuningService local ? local.ReadyAfterSeconds : _readyAfterSeconds;
         set
         {
             _readyAfterSeconds = value;
+            _isDelaySet = true;
             if (_service is LocalRemoteTuningService local) local.ReadyAfterSeconds = value;
         }
     }
@@ -64,8 +66,13 @@ public partial class RemoteTuningController : Behaviour
         _advertisementController = null;
     }
 
-    private IRemoteTuningService EnsureService() =>
-        _service ??= new LocalRemoteTuningService(Application.PersistentDataPath) { ReadyAfterSeconds = _readyAfterSeconds };
+    private IRemoteTuningService EnsureService()
+    {
+        if (_service is not null) return _service;
+        var local = new LocalRemoteTuningService(Application.PersistentDataPath);
+        if (_isDelaySet) local.ReadyAfterSeconds = _readyAfterSeconds;
+        return _service = local;
+    }
 
     // The flag is read before each wait; only a flag that was already set before the wait lets the routine on.
     private IEnumerator WaitForService()

@@ -62,6 +62,23 @@ public class LocalServicesTests : IDisposable
     }
 
     [Fact]
+    public void Left_unset_the_delay_follows_the_values_file_ready_at_once_with_it_and_never_without()
+    {
+        var without = new LocalRemoteTuningService(_folder);
+        Assert.Null(without.ReadyAfterSeconds);
+        File.WriteAllText(Path.Combine(_folder, LocalRemoteTuningService.FileName), "{}");
+        var with = new LocalRemoteTuningService(_folder);
+        var forced = new LocalRemoteTuningService(null) { ReadyAfterSeconds = 0f };
+
+        with.Initialize();
+        forced.Initialize();
+
+        Assert.Equal(0f, with.ReadyAfterSeconds);
+        Assert.True(with.IsInitialized);
+        Assert.True(forced.IsInitialized);
+    }
+
+    [Fact]
     public void The_configuration_file_overrides_the_defaults_once_fetched()
     {
         File.WriteAllText(Path.Combine(_folder, LocalRemoteConfigService.FileName),
