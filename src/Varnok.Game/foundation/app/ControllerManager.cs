@@ -87,7 +87,8 @@ public sealed class ControllerManager : Behaviour
             Log.Error("ControllerManager already exist!");
         }
 
-        NetworkController.Init();
+        if (NetworkController is null) Log.Error("ControllerManager: the network controller is not set.");
+        else NetworkController.Init();
     }
 
     protected override void OnDestroy()
