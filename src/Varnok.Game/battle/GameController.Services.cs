@@ -7,12 +7,12 @@ public partial class GameController
 
     private void ShowWarning(string text) => Log.Info("Warning: " + text);
 
-    private void SendLevelEvent(int level, int status) => Log.Info($"SendLevelEvent {level} {status}");
+    private void SendLevelEvent(int level, int status) => _remoteTuningController?.SendLevelEvent(level, status);
 
     private void SendDungeonEvent(EventData.EventTypeEnum dungeon, int level, int status) =>
-        Log.Info($"SendDungeonEvent {dungeon} {level} {status}");
+        _remoteTuningController?.SendDungeonEvent(dungeon, level, status);
 
-    private void PvPMatchResultEvent(bool result, int league) => Log.Info($"PvPMatchResultEvent {result} {league}");
+    private void PvPMatchResultEvent(bool result, int league) => _remoteTuningController?.PvPMatchResultEvent(result, league);
 
     private void UpdateRaidRequest(float percentage, int bossLevel) => Log.Info($"UpdateRaidRequest {percentage} {bossLevel}");
 
