@@ -191,6 +191,38 @@ public class EconomyStatsTests
         Assert.Equal(expected, scene.Economy.GetMobGrowthRate(level));
     }
 
+    [Fact]
+    public void ComputingUnitAndEnemyStatsAllocatesNothing()
+    {
+        using var scene = EconomyScene.Start();
+        var levels = new SerializedDictionary<string, int>();
+        foreach (var t in Enum.GetValues<GoldUpgradeType>()) levels[t.ToString()] = 12;
+        scene.User.SetGoldUpgradeLevelsDictionary(levels);
+        var home = scene.Resources.HomeCharacterDatas[0];
+        var model = new CharacterModel(home.CharacterId) { Level = 3 };
+        var enemy = scene.Resources.MobProgressDatas[0].CharacterDatas[0];
+        var economy = scene.Economy;
+        var types = Enum.GetValues<GoldUpgradeType>();
+
+        LargeNumber Stats()
+        {
+            LargeNumber sum = LargeNumber.Zero;
+            foreach (var t in types)
+            {
+                sum += economy.GetHomeCharacterMultipliedValue(t, home, model) + economy.GetHomeCharacterValue(t, home, model);
+                sum += economy.GetEnemyCharacterValue(GameType.Progress, false, t, enemy);
+                sum += economy.GetEnemyPvPCharacterMultipliedValue(t, home, 4);
+            }
+            return sum;
+        }
+
+        Stats();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Stats();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static void AssertClose(double expected, LargeNumber actual, double relative = Tolerance) =>
         AssertClose(expected, actual.ToDouble(), relative);
 
