@@ -6,7 +6,7 @@ namespace Varnok.Game.Online;
 /// Analytics and the hosted back end's readiness. Events sent before the back end is ready wait in a
 /// queue and go out once it is.
 /// </summary>
-public class AnalyticsController : Behaviour
+public partial class AnalyticsController : Behaviour
 {
     private readonly Queue<string> _queued = new();
     private bool _initStarted;
@@ -81,6 +81,7 @@ public class AnalyticsController : Behaviour
         }
 
         BackendStatus = DependencyStatus.Available;
+        SetRemoteConfigDefaults();
         while (_queued.Count > 0) Backend!.LogEvent(_queued.Dequeue(), null);
         IsBackendInitialized = true;
         BackendInitialized?.Invoke();

@@ -30,6 +30,21 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void AHorizontalStripScrollsSideways()
+    {
+        using var s = new UiScene();
+        var viewport = s.Image("Viewport", 540, 960, 400, 100).RectTransform;
+        var content = RectTransform.Create("Content", viewport);
+        content.Set(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(1000, 0));
+        viewport.GameObject.Add(new ScrollRect { Content = content, Horizontal = true, Vertical = false, MovementType = ScrollMovementType.Clamped, Inertia = false });
+
+        s.Host.Input.Drag(new Vector2(700, 960), new Vector2(400, 990), 0.2);
+        Assert.Equal(new Vector2(-300, 0), content.AnchoredPosition);
+        s.Host.Input.Drag(new Vector2(700, 960), new Vector2(100, 960), 0.2);
+        Assert.Equal(new Vector2(-600, 0), content.AnchoredPosition);
+    }
+
+    [Fact]
     public void ElasticPullSpringsBack()
     {
         using var s = new UiScene();

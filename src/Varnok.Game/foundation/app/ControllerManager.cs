@@ -61,6 +61,7 @@ public sealed class ControllerManager : Behaviour
         Log.Enabled = false;
         Application.TargetFrameRate = 60;
         Screen.SleepTimeout = Screen.NeverSleep;
+        Input.MultiTouchEnabled = false;
         Rng.InitState(WallClock.UtcNow.Millisecond);
 
         int width = Screen.Width, height = Screen.Height;
@@ -87,7 +88,8 @@ public sealed class ControllerManager : Behaviour
             Log.Error("ControllerManager already exist!");
         }
 
-        NetworkController.Init();
+        if (NetworkController is null) Log.Error("ControllerManager: the network controller is not set.");
+        else NetworkController.Init();
     }
 
     protected override void OnDestroy()

@@ -49,7 +49,8 @@ public class StartupTimelineTests
         game.RunUntilTime(4);
 
         Assert.NotNull(started);
-        Assert.InRange(started!.Value, 3.0f - 0.02f, 3.0f + 0.05f);
+        // The poll that first sees the flag (3.0 s) still waits its quarter second, and the values come a frame later.
+        Assert.InRange(started!.Value, 3.25f, 3.25f + 0.07f);
     }
 
     [Fact]

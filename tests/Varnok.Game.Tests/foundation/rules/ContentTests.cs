@@ -119,6 +119,27 @@ public class ContentTests
     }
 
     [Fact]
+    public void QuestLineFitsTheGuidedStepsAndLocks()
+    {
+        var q = R.QuestDatas;
+        // The attack step follows the first claim and ends once "Attack" passes level 2.
+        Assert.Equal((QuestType.Upgrade, GoldUpgradeType.Attack, 3), (q[1].QuestType, q[1].GoldUpgradeType, q[1].Count));
+        // The unit-summon step waits on quest 12; the army tab opens there.
+        Assert.Equal(QuestType.SummonCharacter, q[11].QuestType);
+        Assert.DoesNotContain(q.Take(11), x => x.QuestType == QuestType.SummonCharacter);
+        // The dungeon cards open at positions 38 and 39, where their steps send the player in.
+        Assert.Equal((QuestType.ClearEvent, EventData.EventTypeEnum.BossRush), (q[38].QuestType, q[38].EventType));
+        Assert.Equal((QuestType.ClearEvent, EventData.EventTypeEnum.GoldRush), (q[39].QuestType, q[39].EventType));
+        Assert.DoesNotContain(q.Take(38), x => x.QuestType == QuestType.ClearEvent);
+        // The skill-summon step starts past position 54.
+        Assert.Equal(QuestType.SummonSkill, q[55].QuestType);
+        Assert.DoesNotContain(q.Take(55), x => x.QuestType == QuestType.SummonSkill);
+        var levels = q.Where(x => x.QuestType == QuestType.Level).Select(x => x.Count).ToList();
+        Assert.Equal(levels.OrderBy(l => l), levels);
+        Assert.All(q, x => Assert.True(x.Count > 0 && x.Reward > 0));
+    }
+
+    [Fact]
     public void DailyQuestsHoldWatchAdsAtFiveAndOneChain()
     {
         Assert.Equal(7, R.DailyQuestDatas.Count);
