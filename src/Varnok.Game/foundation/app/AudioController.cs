@@ -32,6 +32,11 @@ public class AudioController : Behaviour
     public float ButtonMinPitch = 0.8f;
     public float ButtonMaxPitch = 1.0f;
 
+    /// <summary>Click and click-up sounds played so far (the buttons' tests count them).</summary>
+    public int ClicksPlayed { get; private set; }
+
+    public int ClickUpsPlayed { get; private set; }
+
     /// <summary>Clips still inside their replay interval.</summary>
     public int RecentlyPlayedCount => _lastPlayedAudios.Count;
 
@@ -100,9 +105,17 @@ public class AudioController : Behaviour
         _musicFade = StartCoroutine(FadeOutMusic(source));
     }
 
-    public void PlayAudioClick() => PlayUnthrottled(AudioButtonClick, 1f);
+    public void PlayAudioClick()
+    {
+        ClicksPlayed++;
+        PlayUnthrottled(AudioButtonClick, 1f);
+    }
 
-    public void PlayAudioClickUp() => PlayUnthrottled(AudioButtonClickUp, 1f);
+    public void PlayAudioClickUp()
+    {
+        ClickUpsPlayed++;
+        PlayUnthrottled(AudioButtonClickUp, 1f);
+    }
 
     /// <summary>Plays the clip once unless it was started within <see cref="AudioReplayInterval"/>; a dropped request is not queued.</summary>
     public void PlayOneShot(AudioClip? clip, float volume)
