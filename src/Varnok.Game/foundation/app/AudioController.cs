@@ -1,6 +1,6 @@
 namespace Varnok.Game.Foundation;
 
 /// <summary>Music and sound effects.</summary>
-public class AudioController : Behaviour
+public partial class AudioController : Behaviour
 {
 }
