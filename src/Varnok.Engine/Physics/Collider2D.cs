@@ -22,7 +22,7 @@ public abstract class Collider2D : Behaviour
     {
         get
         {
-            var world = GameObjectOrNull?.Engine.GetSystem<PhysicsSystem>();
+            var world = World ??= GameObjectOrNull?.Engine.GetSystem<PhysicsSystem>();
             int version = world?.BodyVersion ?? 0;
             if (version != _bodyVersion || (_body is not null && !_body.Registered))
             {
@@ -41,15 +41,14 @@ public abstract class Collider2D : Behaviour
     /// <summary>Just enabled: its first step does not sweep from wherever it was before.</summary>
     internal bool Fresh;
     internal int Slot = -1;
-    internal int QueryStamp;
+    internal PhysicsSystem? World;
     internal Rigidbody2D? StepBody;
-    internal Vector2 BoundsMin, BoundsMax;
-    internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
 
     /// <summary>The world pose of the shape from the transform as it stands now.</summary>
     internal void UpdatePose()
     {
-        var m = Transform.LocalToWorld;
+        var t = Transform;
+        var m = t.Parent is null ? RootMatrix(t) : t.LocalToWorld;
         var ax = new Vector2(m.M11, m.M12);
         var ay = new Vector2(m.M21, m.M22);
         float sx = ax.Length(), sy = ay.Length();
@@ -58,6 +57,17 @@ public abstract class Collider2D : Behaviour
         Pose.AxisX = sx > 0 ? ax / sx : Vector2.UnitX;
         Pose.AxisY = sy > 0 ? ay / sy : Vector2.UnitY;
         FillShape(ref Pose, sx, sy);
+    }
+
+    // The common case, a collider on a root object, without the general matrix products.
+    private static Matrix3x2 RootMatrix(Transform t)
+    {
+        var p = t.LocalPosition;
+        var s = t.LocalScale;
+        float r = t.LocalRotationZ;
+        if (r == 0) return new Matrix3x2(s.X, 0, 0, s.Y, p.X, p.Y);
+        var (sin, cos) = MathF.SinCos(r * (MathF.PI / 180f));
+        return new Matrix3x2(s.X * cos, s.X * sin, -s.Y * sin, s.Y * cos, p.X, p.Y);
     }
 
     private protected abstract void FillShape(ref ColliderPose pose, float scaleX, float scaleY);

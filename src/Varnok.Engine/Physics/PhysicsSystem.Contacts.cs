@@ -56,7 +56,12 @@ public sealed partial class PhysicsSystem
             body.SimPosition += body.Correction;
             body.WritePose();
         }
-        foreach (var collider in _colliders)
-            if (collider!.StepBody is { } b && b.Correction != Vector2.Zero) collider.Pose.Centre += b.Correction;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i]!;
+            if (collider.StepBody is not { } b || b.Correction == Vector2.Zero) continue;
+            collider.Pose.Centre += b.Correction;
+            _slots[i].Pose.Centre = collider.Pose.Centre;
+        }
     }
 }

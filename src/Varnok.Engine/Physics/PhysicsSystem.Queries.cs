@@ -5,9 +5,7 @@ namespace Varnok.Engine;
 // Overlap queries see the colliders as of the last step, plus those enabled since, as they stand now.
 public sealed partial class PhysicsSystem
 {
-    private readonly List<int> _candidates = new();
     private readonly List<Collider2D> _queryResults = new();
-    private int _queryStamp;
 
     /// <summary>
     /// Fills <paramref name="results"/> with the live colliders on <paramref name="layerMask"/> that touch the
@@ -18,21 +16,20 @@ public sealed partial class PhysicsSystem
         ArgumentNullException.ThrowIfNull(results);
         if (!(radius >= 0) || !float.IsFinite(radius))
             throw new ArgumentOutOfRangeException(nameof(radius), radius, "A query radius must be finite, zero or more.");
+        if (!float.IsFinite(centre.X) || !float.IsFinite(centre.Y))
+            throw new ArgumentOutOfRangeException(nameof(centre), centre, "A query centre must be finite.");
         results.Clear();
-        var probe = new ColliderPose { Shape = ColliderShape.Circle, Centre = centre, Radius = radius };
-        int stamp = ++_queryStamp;
+        var visitor = new QueryVisitor(this, new ColliderPose { Shape = ColliderShape.Circle, Centre = centre, Radius = radius },
+            layerMask, results);
         var reach = new Vector2(radius, radius);
-        _grid.Query(centre - reach, centre + reach, _candidates);
-        foreach (int slot in _candidates)
-            Consider(slot < _colliders.Count ? _colliders[slot] : null, probe, stamp, layerMask, results);
+        _grid.Query(centre - reach, centre + reach, layerMask, _slots, ref visitor);
         for (int slot = _grid.SlotCount; slot < _colliders.Count; slot++)
         {
             var c = _colliders[slot];
-            if (c is null) continue;
+            if (c is null || !Live(c)) continue;
             c.UpdatePose();
-            Consider(c, probe, stamp, layerMask, results);
+            visitor.Consider(c, c.Pose);
         }
-        _candidates.Clear();
         return results.Count;
     }
 
@@ -53,13 +50,29 @@ public sealed partial class PhysicsSystem
         return first;
     }
 
-    private static void Consider(Collider2D? c, in ColliderPose probe, int stamp, int layerMask, List<Collider2D> results)
+    private readonly struct QueryVisitor(PhysicsSystem world, ColliderPose probe, int layerMask, List<Collider2D> results) : ISlotVisitor
     {
-        if (c is null || c.QueryStamp == stamp || !Live(c)) return;
-        c.QueryStamp = stamp;
-        if (!LayerMask.Contains(layerMask, c.GameObject.Layer) || !Geometry2D.Overlaps(probe, c.Pose)) return;
-        int i = results.Count;
-        while (i > 0 && results[i - 1].Id > c.Id) i--;
-        results.Insert(i, c);
+        public void Visit(int slot)
+        {
+            ref var d = ref world._slots[slot];
+            if ((layerMask & (1 << d.Layer)) == 0 || !Geometry2D.Overlaps(probe, d.Pose)) return;
+            var c = world._colliders[slot];
+            // Gone since the step (disabled, deactivated, destroying) or moved to another layer.
+            if (c is null || !Live(c) || c.GameObject.Layer != d.Layer) return;
+            Insert(c);
+        }
+
+        public void Consider(Collider2D c, in ColliderPose pose)
+        {
+            if (!LayerMask.Contains(layerMask, c.GameObject.Layer) || !Geometry2D.Overlaps(probe, pose)) return;
+            Insert(c);
+        }
+
+        private void Insert(Collider2D c)
+        {
+            int i = results.Count;
+            while (i > 0 && results[i - 1].Id > c.Id) i--;
+            results.Insert(i, c);
+        }
     }
 }

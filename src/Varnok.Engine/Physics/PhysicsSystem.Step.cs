@@ -6,7 +6,7 @@ namespace Varnok.Engine;
 public sealed partial class PhysicsSystem
 {
     private readonly BroadPhaseGrid _grid = new();
-    private readonly List<long> _pairs = new();
+    private SlotData[] _slots = new SlotData[64];
 
     /// <summary>Advances the world by <paramref name="dt"/> seconds; trigger handlers run before it returns.</summary>
     public void Simulate(float dt)
@@ -85,55 +85,66 @@ public sealed partial class PhysicsSystem
     // World poses and bounds (covering the whole move of the step) of every collider, then the grid.
     private void PreparePoses()
     {
+        int count = _colliders.Count;
+        if (_slots.Length < count) Array.Resize(ref _slots, Math.Max(count, _slots.Length * 2));
         float extentSum = 0;
         int extentCount = 0;
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < count; i++)
         {
             var c = _colliders[i]!;
+            ref var s = ref _slots[i];
+            var body = c.StepBody = c.AttachedRigidbody;
+            s.Live = c.IsActiveAndEnabled;
+            if (!s.Live) continue;
             c.UpdatePose();
-            c.StepBody = c.AttachedRigidbody;
+            s.Pose = c.Pose;
+            s.Previous = c.PreviousCentre;
+            s.Layer = c.GameObject.Layer;
+            s.Trigger = c.IsTrigger;
+            bool bodyLive = body is not null && body.IsActiveAndEnabled;
+            s.Body = body?.Index ?? -1;
+            s.Dynamic = bodyLive && body!.IsDynamic;
             var half = c.Pose.BoundsHalf;
-            c.BoundsMin = Vector2.Min(c.Pose.Centre, c.PreviousCentre) - half;
-            c.BoundsMax = Vector2.Max(c.Pose.Centre, c.PreviousCentre) + half;
-            float extent = 2 * MathF.Max(half.X, half.Y);
+            s.Min = Vector2.Min(c.Pose.Centre, s.Previous) - half;
+            s.Max = Vector2.Max(c.Pose.Centre, s.Previous) + half;
+            var size = s.Max - s.Min;
+            float extent = MathF.Max(size.X, size.Y);
             if (float.IsFinite(extent))
             {
                 extentSum += extent;
                 extentCount++;
             }
         }
-        _grid.Build(_colliders!, extentCount > 0 ? extentSum / extentCount : 1f);
+        // Cells about the size of a typical collider's sweep: few cells per collider, few colliders per cell.
+        float mean = extentCount > 0 ? extentSum / extentCount : 1f;
+        _grid.Build(_slots, count, MathF.Max(mean * CellScale, 0.05f));
     }
 
-    private static bool BoundsMeet(Collider2D a, Collider2D b) =>
-        a.BoundsMin.X <= b.BoundsMax.X && b.BoundsMin.X <= a.BoundsMax.X
-        && a.BoundsMin.Y <= b.BoundsMax.Y && b.BoundsMin.Y <= a.BoundsMax.Y;
+    private const float CellScale = 1.5f;
 
-    // Sorts the grid's pairs into solid contacts and trigger candidates.
     private void FindPairs()
     {
         _contacts.Clear();
         _triggerCandidates.Clear();
-        _grid.CollectPairs(_colliders!, _pairs);
-        foreach (long pair in _pairs)
+        var filter = new PairFilter(this);
+        _grid.CollectPairs(_slots, _colliders.Count, _layerMatrix, ref filter);
+    }
+
+    // Sorts the grid's pairs into solid contacts and trigger candidates.
+    private readonly struct PairFilter(PhysicsSystem world) : IPairFilter
+    {
+        public void Pair(int a, int b, ref SlotData da, ref SlotData db)
         {
-            var a = _colliders[(int)(pair >>> 32)]!;
-            var b = _colliders[(int)(uint)pair]!;
-            if (!Live(a) || !Live(b) || !BoundsMeet(a, b)) continue;
-            var ba = a.StepBody;
-            var bb = b.StepBody;
-            if (ba is not null && ba == bb) continue;
-            if (!LayersCollide(a.GameObject.Layer, b.GameObject.Layer)) continue;
-            if (a.IsTrigger || b.IsTrigger)
+            if (da.Body >= 0 && da.Body == db.Body) return;
+            if ((world._layerMatrix[da.Layer] & (1u << db.Layer)) == 0) return; // the blocks of large colliders
+            if (da.Trigger || db.Trigger)
             {
-                if (ba is not null || bb is not null) _triggerCandidates.Add(pair);
-                continue;
+                if (da.Body >= 0 || db.Body >= 0) world._triggerCandidates.Add((long)a << 32 | (uint)b);
+                return;
             }
-            bool aMoves = ba is not null && ba.IsDynamic && ba.IsActiveAndEnabled;
-            bool bMoves = bb is not null && bb.IsDynamic && bb.IsActiveAndEnabled;
-            if (!aMoves && !bMoves) continue;
-            if (Geometry2D.Contact(a.Pose, b.Pose, out var normal, out float depth))
-                _contacts.Add(new Contact(ba, bb, normal, depth));
+            if (!da.Dynamic && !db.Dynamic) return;
+            if (Geometry2D.Contact(da.Pose, db.Pose, out var normal, out float depth))
+                world._contacts.Add(new Contact(world._colliders[a]!.StepBody, world._colliders[b]!.StepBody, normal, depth));
         }
     }
 

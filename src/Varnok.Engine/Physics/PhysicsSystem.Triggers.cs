@@ -20,10 +20,11 @@ public sealed partial class PhysicsSystem
         _nextTouching.Clear();
         foreach (long pair in _triggerCandidates)
         {
-            var a = _colliders[(int)(pair >>> 32)]!;
-            var b = _colliders[(int)(uint)pair]!;
-            if (Geometry2D.SweptOverlaps(a.Pose, a.PreviousCentre, b.Pose, b.PreviousCentre))
-                _nextTouching.Add(TriggerPair.Of(a, b));
+            int a = (int)(pair >>> 32), b = (int)(uint)pair;
+            ref var da = ref _slots[a];
+            ref var db = ref _slots[b];
+            if (Geometry2D.SweptOverlaps(da.Pose, da.Previous, db.Pose, db.Previous))
+                _nextTouching.Add(TriggerPair.Of(_colliders[a]!, _colliders[b]!));
         }
         _nextTouching.Sort(ByKey);
 
@@ -48,7 +49,7 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < _touching.Count; i++)
         {
             var pair = _touching[i];
-            if (pair.Has(collider)) _pendingExits.Add(pair with { Gone = pair.Gone ?? collider });
+            if (pair.Has(collider)) _pendingExits.Add(pair.Leaving(collider));
             else _touching[n++] = pair;
         }
         if (n < _touching.Count) _touching.RemoveRange(n, _touching.Count - n);

@@ -78,6 +78,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         if (body.Registered) return;
         body.Registered = true;
         body.Teleported = true;
+        body.Index = _bodies.Count;
         _bodies.Add(body);
         BodyVersion++;
     }
@@ -86,8 +87,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
     {
         if (!body.Registered) return;
         body.Registered = false;
-        int i = _bodies.IndexOf(body);
-        if (i >= 0) _bodies[i] = null;
+        if (body.Index >= 0 && body.Index < _bodies.Count && _bodies[body.Index] == body) _bodies[body.Index] = null;
+        body.Index = -1;
         _bodiesDirty = true;
         BodyVersion++;
     }
@@ -95,7 +96,9 @@ public sealed partial class PhysicsSystem : IEngineSystem
     internal void AddCollider(Collider2D collider)
     {
         if (collider.Slot >= 0) return;
+        if (_colliders.Count >= 1 << 26) throw new InvalidOperationException("Too many colliders.");
         collider.Slot = _colliders.Count;
+        collider.World = this;
         collider.Fresh = true;
         collider.UpdatePose();
         collider.PreviousCentre = collider.Pose.Centre;
@@ -115,7 +118,15 @@ public sealed partial class PhysicsSystem : IEngineSystem
     {
         if (_bodiesDirty)
         {
-            _bodies.RemoveAll(static b => b is null);
+            int n = 0;
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                var b = _bodies[i];
+                if (b is null) continue;
+                b.Index = n;
+                _bodies[n++] = b;
+            }
+            _bodies.RemoveRange(n, _bodies.Count - n);
             _bodiesDirty = false;
         }
         if (_collidersDirty)

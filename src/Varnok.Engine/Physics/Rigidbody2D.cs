@@ -23,6 +23,8 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Set when the body was placed through Position: its colliders do not sweep from the old place.</summary>
     internal bool Teleported;
     internal bool Registered;
+    /// <summary>Place in the world's body list while registered.</summary>
+    internal int Index = -1;
     internal Vector2 Correction;
 
     public RigidbodyType2D BodyType

@@ -1,11 +1,24 @@
 namespace Varnok.Engine;
 
 /// <summary>Two colliders touching where one is a trigger, the lower Id first. Gone names a side that left (disabled or destroyed).</summary>
-internal readonly record struct TriggerPair(Collider2D Low, Collider2D High, Collider2D? Gone = null)
+internal readonly struct TriggerPair
 {
-    public long Key => (long)Low.Id << 32 | (uint)High.Id;
+    public readonly Collider2D Low;
+    public readonly Collider2D High;
+    public readonly Collider2D? Gone;
+    public readonly long Key;
 
-    public static TriggerPair Of(Collider2D a, Collider2D b) => a.Id < b.Id ? new(a, b) : new(b, a);
+    private TriggerPair(Collider2D low, Collider2D high, Collider2D? gone)
+    {
+        Low = low;
+        High = high;
+        Gone = gone;
+        Key = (long)low.Id << 32 | (uint)high.Id;
+    }
+
+    public static TriggerPair Of(Collider2D a, Collider2D b) => a.Id < b.Id ? new(a, b, null) : new(b, a, null);
+
+    public TriggerPair Leaving(Collider2D c) => new(Low, High, Gone ?? c);
 
     public bool Has(Collider2D c) => Low == c || High == c;
 }

@@ -14,10 +14,18 @@ public class PhysicsController : Behaviour
     protected override void Awake()
     {
         _fixedDeltaTime = Time.FixedDeltaTime;
+        // Only this step moves the battle's bodies.
+        Physics2D.AutoSimulation = false;
         EconomyController.GameSpeedChanged += OnGameSpeedChanged;
     }
 
-    protected override void OnDestroy() => EconomyController.GameSpeedChanged -= OnGameSpeedChanged;
+    protected override void OnDestroy()
+    {
+        EconomyController.GameSpeedChanged -= OnGameSpeedChanged;
+        Physics2D.AutoSimulation = true;
+    }
+
+    protected override void FixedUpdate() => Physics2D.Simulate(StepLength);
 
     private void OnGameSpeedChanged(float speed) => _gameSpeed = speed;
 }

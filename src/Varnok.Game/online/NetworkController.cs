@@ -12,8 +12,26 @@ public class NetworkController : Behaviour
     /// <summary>The result of the last probe.</summary>
     public bool IsConnected { get; private set; } = true;
 
-    /// <summary>What the watch probes; a setting of the build (default: always connected).</summary>
+    /// <summary>How the watch probes; <see cref="ProbeUrl"/> sets it, or a scene or test hands in its own.</summary>
     public IConnectivityProbe Probe { get; set; } = new AlwaysConnectedProbe();
+
+    /// <summary>
+    /// The address the watch probes, a setting of the build: it must answer 204 when the network works.
+    /// Empty (the default) means always connected, so the game plays offline.
+    /// </summary>
+    public string? ProbeUrl
+    {
+        get => _probeUrl;
+        set
+        {
+            _probeUrl = value;
+            Probe = Uri.TryCreate(value, UriKind.Absolute, out var target) && target.Scheme is "http" or "https"
+                ? new HttpConnectivityProbe(target)
+                : new AlwaysConnectedProbe();
+        }
+    }
+
+    private string? _probeUrl;
 
     public UserController? UserController { get; private set; }
     public AnalyticsController? AnalyticsController { get; private set; }

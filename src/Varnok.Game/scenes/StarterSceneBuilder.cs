@@ -24,6 +24,7 @@ internal static class StarterSceneBuilder
         registry.AudioController = Controller<AudioController>();
         registry.SettingsController = Controller<SettingsController>();
         registry.PopupController = Controller<VNPopupController>();
+        PopupHostBuilder.Build(registry.PopupController, root.Transform);
         registry.AdvertisementController = Controller<AdvertisementController>();
         registry.VibrationController = Controller<VibrationController>();
         registry.NetworkController = Controller<NetworkController>();

@@ -61,6 +61,7 @@ public sealed class ControllerManager : Behaviour
         Log.Enabled = false;
         Application.TargetFrameRate = 60;
         Screen.SleepTimeout = Screen.NeverSleep;
+        Input.MultiTouchEnabled = false;
         Rng.InitState(WallClock.UtcNow.Millisecond);
 
         int width = Screen.Width, height = Screen.Height;

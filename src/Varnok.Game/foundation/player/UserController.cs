@@ -13,6 +13,15 @@ public sealed partial class UserController : Behaviour
     private ConfigController? _configController;
     private NetworkController? _networkController;
 
+    static UserController() => Varnok.Engine.Engine.RegisterStaticReset(() =>
+    {
+        GemChanged = null;
+        GoldChanged = null;
+        CrownChanged = null;
+        PotionChanged = null;
+        MeatChanged = null;
+    });
+
     public static event Action<int, int>? GemChanged;
     public static event Action<LargeNumber, LargeNumber>? GoldChanged;
     public static event Action? CrownChanged;

@@ -71,7 +71,4 @@ public sealed partial class EconomyController
 
     // A buff ending exactly now is over.
     private static bool IsRunning(int duration, int lastGiven) => (long)duration + lastGiven - Util.GetUTCNow() > 0;
-
-    private static void LogNotFinite(string what, float fallback) =>
-        Log.Warning($"{what} is not a finite number; {fallback.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used instead.");
 }

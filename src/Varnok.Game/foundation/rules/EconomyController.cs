@@ -97,6 +97,11 @@ public sealed partial class EconomyController : Behaviour
         StopCoroutine(_buffRefresh);
     }
 
+    // A tuning value or an outside record can make a formula overflow or divide by zero; such a value must not
+    // reach the player record, which could then no longer be saved.
+    private static void LogNotFinite(string what, float fallback) =>
+        Log.Warning($"{what} is not a finite number; {fallback.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used instead.");
+
     // The mode of the battle; progress levels until a battle is attached.
     private GameType CurrentGameType => _gameController?.GameType ?? GameType.Progress;
 }

@@ -211,4 +211,18 @@ public class UserStorageTests
         Assert.Equal(13, secrets.LegacySalt.Length);
         Assert.DoesNotContain(secrets.HashTag, secrets.ToString());
     }
+
+    [Fact]
+    public void RequestSaltsAreDecimalNumbersDrawnFromTheSharedGenerator()
+    {
+        using var host = Varnok.Engine.Headless.HeadlessHost.Create();
+        Rng.InitState(5);
+        var salts = Enumerable.Range(0, 200).Select(_ => HashStringHelper.GetSalt()).ToList();
+        Rng.InitState(5);
+
+        Assert.Equal(salts[0], HashStringHelper.GetSalt());
+        Assert.All(salts, s => Assert.Matches(new Regex("^(0|[1-9][0-9]{0,9})$"), s));
+        Assert.All(salts, s => Assert.InRange(long.Parse(s), 0, int.MaxValue - 1));
+        Assert.True(salts.Distinct().Count() > 190);
+    }
 }

@@ -23,6 +23,9 @@ public sealed class MenuSceneController : Behaviour
     /// <summary>Raised after the test grant.</summary>
     public static event Action? SkillInventoryUpdated;
 
+    /// <summary>The scene's economy, lent to popups and elements created without one of their own.</summary>
+    public EconomyController? EconomyController;
+
     private UserController _userController = null!;
     private VNPopupController _popupController = null!;
     private FunctionsController _functionsController = null!;
@@ -54,6 +57,9 @@ public sealed class MenuSceneController : Behaviour
     {
         if (Instance == this) Instance = null;
     }
+
+    /// <summary>Called by the battle at start; there is nothing to set up.</summary>
+    public void Init(GameController gameController) { }
 
     /// <summary>Test grant: 100 summoned skills merged into the player's skills.</summary>
     public void Buy100Skills()
