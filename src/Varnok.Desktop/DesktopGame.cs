@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Varnok.Engine;
+using Varnok.Engine.UI;
 
 namespace Varnok.Desktop;
 
@@ -17,9 +18,6 @@ internal sealed class DesktopGame : IDisposable
     private readonly RaylibAudioBackend _audio;
     private readonly WindowStateWatcher _window = new();
     private readonly Engine.Engine _engine;
-    private readonly SmokeScene? _smoke;
-    private readonly TestCanvas? _testCanvas;
-    private readonly DrawList _fallbackList = new();
     private int _frameRate;
 
     public DesktopGame(DesktopOptions options)
@@ -50,6 +48,7 @@ internal sealed class DesktopGame : IDisposable
             Clipboard = new RaylibClipboard(),
             UrlOpener = new RaylibUrlOpener(),
             Seed = options.Seed ?? Environment.TickCount,
+            SeedIsFixed = options.Seed.HasValue,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             PersistentDataPath = options.DataDir,
@@ -57,8 +56,7 @@ internal sealed class DesktopGame : IDisposable
         _engine.Screen.ResolutionChanged += _render.SetRenderSize;
         _window.PausedChanged += _engine.Application.NotifyPaused;
         _window.FocusChanged += _engine.Application.NotifyFocus;
-        if (options.TestCanvas) _testCanvas = new TestCanvas();
-        else _smoke = new SmokeScene();
+        StartScenes(options.TestCanvas);
         ApplyFrameRate();
     }
 
@@ -73,9 +71,7 @@ internal sealed class DesktopGame : IDisposable
             if (_engine.Application.QuitRequested) break;
 
             _window.Poll();
-            long submitted = _render.SubmitCount;
             _engine.Step(Raylib.GetFrameTime());
-            if (_render.SubmitCount == submitted) DrawFallback();
             ApplyFrameRate();
             if (_options.Frames > 0 && frame >= _options.Frames)
             {
@@ -89,12 +85,14 @@ internal sealed class DesktopGame : IDisposable
         return shot == null || _render.Present(shot);
     }
 
-    // Until the game's scenes draw, the window shows a fixed frame built straight into a draw list.
-    private void DrawFallback()
+    private void StartScenes(bool testCanvas)
     {
-        if (_testCanvas != null) _testCanvas.Build(_fallbackList, _fonts.Load(FontAsset.Default), _render.Width, _render.Height);
-        else _smoke?.Build(_fallbackList, _fonts.Load(FontAsset.Default), _render.Width, _render.Height, (float)_engine.Clock.Now);
-        _render.Submit(_fallbackList);
+        // The canvases draw into the engine's frame after the world.
+        _engine.GetOrAddSystem<RenderSystem>().AddContributor(_engine.GetOrAddSystem<UiSystem>());
+        SmokeScene.Register(_engine);
+        TestCanvas.Register(_engine);
+        Varnok.Game.GameScenes.Register(_engine);
+        _engine.Scenes.LoadScene(testCanvas ? TestCanvas.Name : Varnok.Game.GameScenes.StarterScene);
     }
 
     private void ApplyFrameRate()

@@ -11,6 +11,7 @@ public sealed class DesktopOptions
         "  --seed N            seed of the random source\n" +
         "  --size WxH          window size (default 540x960)\n" +
         "  --test-canvas       show the fixed test frame instead of the game (for screenshot comparisons)\n" +
+        "  --convert-difficulty FILE  print the difficulty JSON for a table of episode growth factors (CSV) and exit\n" +
         "  --help              show this text";
 
     public string DataDir { get; private set; } = DefaultDataDir();
@@ -21,6 +22,7 @@ public sealed class DesktopOptions
     public int Height { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
     public bool TestCanvas { get; private set; }
+    public string? ConvertDifficultyPath { get; private set; }
 
     public static DesktopOptions Parse(string[] args)
     {
@@ -46,6 +48,7 @@ public sealed class DesktopOptions
                     o.Width = w; o.Height = h;
                     break;
                 case "--test-canvas": o.TestCanvas = true; break;
+                case "--convert-difficulty": o.ConvertDifficultyPath = Path.GetFullPath(Next()); break;
                 case "--help": case "-h": o.ShowHelp = true; break;
                 default: throw new ArgumentException($"Unknown option {a}.");
             }

@@ -20,6 +20,7 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.ConvertDifficultyPath is { } csvPath) return ConvertDifficulty(csvPath);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -51,6 +52,22 @@ public static class Program
             Console.Error.WriteLine(problem);
             return 1;
         }
+        return 0;
+    }
+
+    private static int ConvertDifficulty(string csvPath)
+    {
+        string csv;
+        try
+        {
+            csv = File.ReadAllText(csvPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The table {csvPath} cannot be read: {e.Message}");
+            return 2;
+        }
+        Console.WriteLine(Varnok.Game.Foundation.Difficulity.Convert(csv));
         return 0;
     }
 }

@@ -1,95 +1,100 @@
 using System.Numerics;
 using Varnok.Engine;
+using Varnok.Engine.UI;
 
 namespace Varnok.Desktop;
 
 /// <summary>
-/// A fixed frame that uses every drawing path of the renderer (rich text with inline sprites, images,
-/// a nine-sliced panel, a radial fill, a flash, lines and nested clips), so a screenshot of it can be
-/// compared with a known-good one. Nothing in it moves.
+/// A fixed scene that draws through every path of the renderer: world sprites (one flashing, one turned),
+/// and on a canvas a sliced panel, rich text with colours and inline sprites, an image, a radial fill and a
+/// masked scroll view whose rows are cut by its edges. Nothing moves, so its screenshot can be compared
+/// with a known-good one.
 /// </summary>
-internal sealed class TestCanvas
+internal static class TestCanvas
 {
-    private readonly TextLayout _title = new();
-    private readonly TextLayout _caption = new();
-    private readonly TextLayout[] _rows = { new(), new(), new(), new(), new(), new() };
-    private readonly SpriteSet _icons = new("test-icons", ProceduralArt.Icon(ArtIcon.GoldCoin), ProceduralArt.Icon(ArtIcon.Gem));
+    public const string Name = "TestCanvas";
 
-    public void Build(DrawList list, IFontMetrics font, int width, int height)
+    public static void Register(Engine.Engine engine) => engine.Scenes.Register(Name, Build);
+
+    private static void Build(SceneBuilder b)
     {
-        list.Reset();
-        float u = width / 540f; // laid out for 540 x 960, scaled to the frame
-        list.Add(new DrawCommand { Kind = DrawCommandKind.Clear, Color = Color.FromHex("#202838") });
+        var camera = b.Root("Camera").Add(new Camera { OrthographicSize = 5, BackgroundColor = Color.FromHex("#202838") });
+        camera.Transform.LocalPosition = new Vector3(0, 0, -10);
+        var heart = b.Root("Heart").Add(new SpriteRenderer { Sprite = ProceduralArt.Icon(ArtIcon.Heart, 128) });
+        heart.Transform.LocalPosition = new Vector3(1.5f, -3.9f, 0);
+        heart.SetFloat("_Transition", 0.5f);
+        heart.SetColor("_TargetColor", Color.White);
+        var sword = b.Root("Sword").Add(new SpriteRenderer { Sprite = ProceduralArt.Icon(ArtIcon.Sword, 128), SortingOrder = 1 });
+        sword.Transform.LocalPosition = new Vector3(-1.5f, -3.9f, 0);
+        sword.Transform.LocalRotationZ = 30;
 
-        var panel = ProceduralArt.RoundedRect(24);
-        list.AddSliced(panel, Rect(20, 760, 500, 180, u), Color.FromHex("#34405A"), u);
-        Text(list, _title, font, "Test <color=#FFD54A>canvas</color> <sprite=0> 1,250 <color=#4FC3F7>gems</color> <sprite=1>",
-            Rect(40, 860, 460, 60, u), 34, Color.White, u);
-        Text(list, _caption, font, "Größe × 2 → 5€ ★ ✓ … <size=18>small</size>", Rect(40, 790, 460, 50, u), 24, Color.FromHex("#C8D0E0"), u);
+        var root = RectTransform.Create<Canvas>("Canvas").RectTransform;
+        var panel = CanvasBox.Add<Image>("Panel", root, new Vector2(0.5f, 1), new Vector2(1000, 360), new Vector2(0, -40), new Vector2(0.5f, 1));
+        panel.Sprite = ProceduralArt.RoundedRect(24);
+        panel.Type = ImageType.Sliced;
+        panel.Color = Color.FromHex("#34405A");
 
-        list.AddSprite(ProceduralArt.Icon(ArtIcon.Trophy, 128), Rect(40, 560, 160, 160, u), Color.White);
-        var heart = ProceduralArt.Icon(ArtIcon.Heart, 128);
-        var h = Rect(340, 560, 160, 160, u);
-        list.AddQuad(heart.Texture, heart.Rect, h.Min, new Vector2(h.XMax, h.Y), h.Max, new Vector2(h.X, h.YMax),
-            Color.White, flash: 0.5f, flashColor: Color.White);
+        var icons = new SpriteSet("test-icons", ProceduralArt.Icon(ArtIcon.GoldCoin), ProceduralArt.Icon(ArtIcon.Gem));
+        var title = CanvasBox.Add<Text>("Title", panel.RectTransform, new Vector2(0.5f, 1), new Vector2(920, 180), new Vector2(0, -30), new Vector2(0.5f, 1));
+        title.Value = "Test <color=#FFD54A>canvas</color> <sprite=0> 1,250\n<color=#4FC3F7>gems</color> <sprite=1> <size=40>small</size>";
+        title.FontSize = 64;
+        title.SpriteSet = icons;
+        var caption = CanvasBox.Add<Text>("Caption", panel.RectTransform, new Vector2(0.5f, 0), new Vector2(920, 90), new Vector2(0, 30), new Vector2(0.5f, 0));
+        caption.Value = "Größe × 2 → 5€ ★ ✓ …";
+        caption.FontSize = 48;
+        caption.Color = Color.FromHex("#C8D0E0");
 
-        Radial(list, ProceduralArt.Circle(128), new Vector2(270 * u, 640 * u), 60 * u, 0.65f, Color.FromHex("#66BB6A"));
+        var trophy = CanvasBox.Add<Image>("Trophy", root, new Vector2(0.2f, 0.68f), new Vector2(300, 300));
+        trophy.Sprite = ProceduralArt.Icon(ArtIcon.Trophy, 128);
+        trophy.PreserveAspect = true;
+        var dial = CanvasBox.Add<Image>("Dial", root, new Vector2(0.5f, 0.68f), new Vector2(240, 240));
+        dial.Sprite = ProceduralArt.Circle(128);
+        dial.Type = ImageType.Filled;
+        dial.FillMethod = FillMethod.Radial360;
+        dial.FillOrigin = 2;
+        dial.FillClockwise = false;
+        dial.FillAmount = 0.65f;
+        dial.Color = Color.FromHex("#66BB6A");
 
-        ScrollView(list, font, Rect(60, 180, 420, 320, u), u);
-        list.Add(new DrawCommand
+        ScrollView(root, icons);
+    }
+
+    private static void ScrollView(RectTransform root, SpriteSet icons)
+    {
+        var view = CanvasBox.Add<Image>("Viewport", root, new Vector2(0.5f, 0.42f), new Vector2(840, 560));
+        view.Color = Color.FromHex("#141A26");
+        view.GameObject.Add(new RectMask());
+        // Content scrolled 60 units down so the first row is cut by the top edge and the last by the bottom.
+        var content = RectTransform.Create("Content", view.RectTransform);
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = new Vector2(0, 6 * 130);
+        content.AnchoredPosition = new Vector2(0, 60);
+        content.GameObject.Add(new VerticalLayoutGroup
         {
-            Kind = DrawCommandKind.Line, P0 = new Vector2(40 * u, 120 * u), P1 = new Vector2(500 * u, 150 * u),
-            Width = 6 * u, Color = Color.FromHex("#FF7043"),
+            Spacing = 20, Padding = RectOffset.All(20), ControlChildWidth = true, ChildForceExpandWidth = true,
         });
-    }
-
-    private void ScrollView(DrawList list, IFontMetrics font, Rect view, float u)
-    {
-        list.AddRect(view, Color.FromHex("#141A26"));
-        list.Add(new DrawCommand { Kind = DrawCommandKind.PushClip, Clip = view });
-        // Content scrolled so the first and last rows are cut by the mask.
-        float rowHeight = 70 * u, top = view.YMax + 30 * u;
-        for (int i = 0; i < _rows.Length; i++)
+        view.GameObject.Add(new ScrollRect
         {
-            var row = new Rect(view.X + 10 * u, top - (i + 1) * rowHeight, view.Width - 20 * u, rowHeight - 10 * u);
-            list.AddSliced(ProceduralArt.RoundedRect(12), row, i % 2 == 0 ? Color.FromHex("#3F51B5") : Color.FromHex("#00897B"), u);
-            Text(list, _rows[i], font, $"Row {i + 1} <sprite=0> {(i + 1) * 100}", Inset(row, 16 * u), 28, Color.White, u);
-        }
-        // A nested clip: the badge is cut by the view's right edge and its own mask.
-        var inner = Engine.Rect.MinMax(view.XMax - 80 * u, view.Y + 20 * u, view.XMax + 40 * u, view.Y + 120 * u);
-        list.Add(new DrawCommand { Kind = DrawCommandKind.PushClip, Clip = inner.Intersect(view) });
-        list.AddSprite(ProceduralArt.Circle(128), Engine.Rect.MinMax(inner.X, inner.Y, inner.X + 120 * u, inner.Y + 120 * u), Color.FromHex("#FFCA28"));
-        list.Add(new DrawCommand { Kind = DrawCommandKind.PopClip });
-        list.Add(new DrawCommand { Kind = DrawCommandKind.PopClip });
-    }
-
-    private void Text(DrawList list, TextLayout layout, IFontMetrics font, string text, Rect r, float size, Color color, float u)
-    {
-        var style = new TextStyle(FontAsset.Default, size, TextAlignment.MiddleLeft, Sprites: _icons);
-        layout.Update(text, style, font, r.Size / u);
-        layout.Draw(list, r.Min, u, color);
-    }
-
-    private static void Radial(DrawList list, Sprite sprite, Vector2 centre, float radius, float amount, Color color)
-    {
-        // From the top, anticlockwise, as a cooldown dial.
-        int first = list.Vertices.Count;
-        var uvCentre = (sprite.Rect.Center) / new Vector2(sprite.Texture.Width, sprite.Texture.Height);
-        var uvRadius = sprite.Rect.Size * 0.5f / new Vector2(sprite.Texture.Width, sprite.Texture.Height);
-        list.Vertices.Add(new DrawVertex(centre, uvCentre, color));
-        int steps = 48;
-        for (int i = 0; i <= steps; i++)
+            Content = content, Viewport = view.RectTransform, Horizontal = false,
+            MovementType = ScrollMovementType.Clamped, Inertia = false,
+        });
+        for (int i = 0; i < 6; i++)
         {
-            float a = MathF.PI / 2 + amount * MathF.Tau * i / steps;
-            // A square's edge, not a circle, so the sprite's own round shape shows the fill.
-            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            dir /= MathF.Max(MathF.Abs(dir.X), MathF.Abs(dir.Y));
-            list.Vertices.Add(new DrawVertex(centre + dir * radius, uvCentre + dir * uvRadius, color));
+            var row = RectTransform.Create<Image>($"Row{i + 1}", content);
+            row.RectTransform.SizeDelta = new Vector2(0, 110);
+            row.Sprite = ProceduralArt.RoundedRect(16);
+            row.Type = ImageType.Sliced;
+            row.Color = i % 2 == 0 ? Color.FromHex("#3F51B5") : Color.FromHex("#00897B");
+            var label = RectTransform.Create<Text>("Label", row.RectTransform);
+            label.RectTransform.Stretch();
+            label.RectTransform.OffsetMin = new Vector2(30, 0);
+            label.Value = $"Row {i + 1} <sprite=0> {(i + 1) * 100}";
+            label.FontSize = 52;
+            label.Alignment = TextAlignment.MiddleLeft;
+            label.SpriteSet = icons;
         }
-        list.Add(new DrawCommand { Kind = DrawCommandKind.Polygon, Texture = sprite.Texture, First = first, Count = list.Vertices.Count - first, Color = color });
     }
 
-    private static Rect Rect(float x, float y, float w, float h, float u) => new(x * u, y * u, w * u, h * u);
-
-    private static Rect Inset(Rect r, float by) => new(r.X + by, r.Y, r.Width - 2 * by, r.Height);
 }

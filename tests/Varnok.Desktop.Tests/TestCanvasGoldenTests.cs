@@ -26,7 +26,8 @@ public class TestCanvasGoldenTests
         var (mismatched, worst) = Compare(expected, actual);
         double share = mismatched / (double)(expected.Width * expected.Height);
         Assert.True(share <= MaxMismatchedShare,
-            $"{mismatched} pixels ({share:P2}) differ from the golden by more than {ChannelTolerance}; the worst at {worst}. Frame kept at {shot}");
+            $"{mismatched} pixels ({share:P2}) differ from the golden by more than {ChannelTolerance}; the worst at {worst}. " +
+            $"Frame kept at {shot}. If the change is intended, remake the golden as tests/Varnok.Desktop.Tests/golden/README.md says.");
     }
 
     [Fact]

@@ -34,6 +34,13 @@ public static class Application
         remove { if (Engine.Current is { } e) e.Application.FocusChanged -= value; }
     }
 
+    /// <summary>Raised once when the application is about to end, before the store is flushed.</summary>
+    public static event Action? Quitting
+    {
+        add => State.Quitting += value;
+        remove { if (Engine.Current is { } e) e.Application.Quitting -= value; }
+    }
+
     /// <summary>Flushes the key-value store and asks the host to end the loop.</summary>
     public static void Quit() => State.Quit();
 

@@ -24,10 +24,15 @@ public sealed class ApplicationState
     /// <summary>(focused) when the window loses or regains focus.</summary>
     public event Action<bool>? FocusChanged;
 
+    /// <summary>Raised once when the application is about to end, before the store is flushed.</summary>
+    public event Action? Quitting;
+
     public void Quit()
     {
         if (QuitRequested) return;
         QuitRequested = true;
+        try { Quitting?.Invoke(); }
+        catch (Exception e) { Log.Error($"Application.Quitting handler: {e.Message}"); }
         if (!_engine.Store.Save()) Log.Warning("Quit: the key-value store could not be saved.");
     }
 

@@ -36,7 +36,7 @@ public sealed partial class Engine : IDisposable
         Dispatcher = new Dispatcher(this);
         TweenRunner = new TweenRunner(this);
         Render = services.Render ?? new NullRenderBackend(services.ScreenWidth, services.ScreenHeight);
-        Store = services.Store ?? new VolatileKeyValueStore();
+        Store = services.Store ?? new MemoryKeyValueStore();
         UrlOpener = services.UrlOpener ?? new RecordingUrlOpener();
         Screen = new ScreenState(Render.Width, Render.Height);
         Application = new ApplicationState(this);

@@ -131,8 +131,14 @@ internal sealed partial class ObjectRegistry
     public void DestroyScene(Scene scene)
     {
         var roots = scene.RootList;
-        for (int i = 0; i < roots.Count; i++) Destroy(roots[i].GameObject);
-        FlushDestroyQueue();
+        // OnDisable/OnDestroy handlers may create roots in the dying scene (a pool root, say); those go too,
+        // or they would live on, updating, in a scene nobody can reach.
+        for (int pass = 0; pass < 16 && roots.Count > 0; pass++)
+        {
+            for (int i = 0; i < roots.Count; i++) Destroy(roots[i].GameObject);
+            FlushDestroyQueue();
+        }
+        if (roots.Count > 0) Log.Error($"Scene '{scene.Name}' kept creating objects while it was unloaded; {roots.Count} left behind.");
     }
 
     // ---- guarded calls --------------------------------------------------------------------

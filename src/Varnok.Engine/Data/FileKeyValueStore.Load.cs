@@ -32,9 +32,9 @@ public sealed partial class FileKeyValueStore
             return;
         }
 
-        if (!TryDecode(bytes, _entries, out string? problem))
+        if (!TryDecode(bytes, Map, out string? problem))
         {
-            _entries.Clear();
+            Map.Clear();
             MoveAside(problem, bytes);
         }
     }

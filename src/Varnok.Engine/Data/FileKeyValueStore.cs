@@ -8,16 +8,14 @@ namespace Varnok.Engine;
 /// The key-value store on disk: one JSON object of strings, read once, kept in memory, written whole by
 /// <see cref="Save"/> when something changed. Main thread only.
 /// </summary>
-public sealed partial class FileKeyValueStore : IKeyValueStore
+public sealed partial class FileKeyValueStore : KeyValueMap
 {
     private static readonly JsonWriterOptions WriterOptions =
         new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private readonly Dictionary<string, string> _entries = new(StringComparer.Ordinal);
     // Reused by every save, so a flush of a large record does not churn the heap.
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
     private Utf8JsonWriter? _writer;
-    private bool _dirty;
     private bool _failing;
 
     public FileKeyValueStore(string path)
@@ -33,50 +31,13 @@ public sealed partial class FileKeyValueStore : IKeyValueStore
     /// <summary>Where a save is written before it replaces <see cref="Path"/>; one left by a crash is never read.</summary>
     public string TempPath { get; }
 
-    /// <summary>True while there are changes that have not reached the disk.</summary>
-    public bool IsDirty => _dirty;
-
-    public bool HasKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        return _entries.ContainsKey(key);
-    }
-
-    public string GetString(string key, string defaultValue = "")
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        return _entries.TryGetValue(key, out var value) ? value : defaultValue;
-    }
-
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        ArgumentNullException.ThrowIfNull(value);
-        if (_entries.TryGetValue(key, out var old) && old == value) return;
-        _entries[key] = value;
-        _dirty = true;
-    }
-
-    public void DeleteKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        if (_entries.Remove(key)) _dirty = true;
-    }
-
-    public void DeleteAll()
-    {
-        if (_entries.Count == 0) return;
-        _entries.Clear();
-        _dirty = true;
-    }
-
     /// <summary>
     /// Writes the map to a temp file, forces it to disk and renames it over the main file, so a crash leaves
     /// the old file or the new one, never a part. False when the write failed; the changes then stay pending.
     /// </summary>
-    public bool Save()
+    public override bool Save()
     {
-        if (!_dirty) return true;
+        if (!IsDirty) return true;
         try
         {
             string? folder = System.IO.Path.GetDirectoryName(Path);
@@ -88,7 +49,7 @@ public sealed partial class FileKeyValueStore : IKeyValueStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(TempPath, Path, overwrite: true);
-            _dirty = false;
+            IsDirty = false;
             if (_failing) Log.Info($"Key-value store: {Path} written again.");
             _failing = false;
             return true;
@@ -121,7 +82,7 @@ public sealed partial class FileKeyValueStore : IKeyValueStore
         if (_writer == null) _writer = new Utf8JsonWriter(_buffer, WriterOptions);
         else _writer.Reset(_buffer);
         _writer.WriteStartObject();
-        foreach (var (key, value) in _entries) _writer.WriteString(key, value);
+        foreach (var (key, value) in Map) _writer.WriteString(key, value);
         _writer.WriteEndObject();
         _writer.Flush();
     }

@@ -17,11 +17,12 @@ public sealed partial class HeadlessHost : IDisposable
         Varnok.Engine.Log.Enabled = options.LogToConsole;
         Render = new NullRenderBackend(options.Screen.Width, options.Screen.Height);
         Urls = new RecordingUrlOpener();
+        Store = options.Store ?? new MemoryKeyValueStore();
         Engine = new Engine(new PlatformServices
         {
             WallClock = Clock,
             RealTime = () => Clock.RealSeconds,
-            Store = options.Store,
+            Store = Store,
             Render = Render,
             Fonts = options.Fonts,
             Input = options.Input,
@@ -29,11 +30,11 @@ public sealed partial class HeadlessHost : IDisposable
             Clipboard = options.Clipboard,
             UrlOpener = Urls,
             Seed = options.Seed,
+            SeedIsFixed = options.SeedIsFixed,
             ScreenWidth = options.Screen.Width,
             ScreenHeight = options.Screen.Height,
             RethrowErrors = options.RethrowErrors,
         });
-        Store = Engine.Store;
     }
 
     public static HeadlessHost Create(HostOptions? options = null) => new(options ?? new HostOptions());
@@ -42,7 +43,7 @@ public sealed partial class HeadlessHost : IDisposable
     public Engine Engine { get; }
     public ManualClock Clock { get; }
     public LogRecorder Log { get; }
-    public IKeyValueStore Store { get; }
+    public MemoryKeyValueStore Store { get; }
     public NullRenderBackend Render { get; }
     public RecordingUrlOpener Urls { get; }
     public Scenes Scenes => Engine.Scenes;

@@ -5,11 +5,15 @@ public sealed record HostOptions
 {
     public (int Width, int Height) Screen { get; init; } = (1080, 1920);
     public int Seed { get; init; } = 1;
+
+    /// <summary>The seed was asked for explicitly, so the game must not reseed from the clock.</summary>
+    public bool SeedIsFixed { get; init; }
     public DateTimeOffset UtcStart { get; init; } = new(2026, 1, 7, 9, 0, 0, TimeSpan.Zero);
     public TimeZoneInfo LocalZone { get; init; } = TimeZoneInfo.Utc;
 
-    /// <summary>The key-value store; a fresh in-memory one when null.</summary>
-    public IKeyValueStore? Store { get; init; }
+    /// <summary>The key-value store; a fresh, empty one when null. "Restart without a flush" is a new host
+    /// built from the old store's disk snapshot.</summary>
+    public MemoryKeyValueStore? Store { get; init; }
 
     /// <summary>Frame length of <see cref="HeadlessHost.Step()"/>.</summary>
     public double Dt { get; init; } = 1.0 / 60;

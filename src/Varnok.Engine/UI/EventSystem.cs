@@ -52,7 +52,7 @@ public sealed partial class EventSystem
         _downTarget = Find<IPointerDownHandler>(from);
         _upTarget = Find<IPointerUpHandler>(from);
         _clickTarget = Find<IPointerClickHandler>(from);
-        _dragTarget = Find<IDragHandler>(from) ?? Find<IBeginDragHandler>(from);
+        _dragTarget = Find<IDragHandler>(from);
 
         var select = Find<ISelectHandler>(from);
         if (select != Selected) SetSelected(select);
@@ -65,7 +65,9 @@ public sealed partial class EventSystem
         var e = _press!;
         e.Delta = pos - _lastPosition;
         e.Position = pos;
-        if (!_dragging && _dragTarget is not null && Vector2.Distance(pos, e.PressPosition) > DragThreshold && Usable(_dragTarget))
+        // A drag handler switched off since the press (a scroll view locked by a held button) takes no drag,
+        // so the press stays a click.
+        if (!_dragging && _dragTarget is not null && Vector2.Distance(pos, e.PressPosition) > DragThreshold && HasActive<IDragHandler>(_dragTarget))
         {
             _dragging = true;
             e.Dragging = true;
@@ -136,6 +138,15 @@ public sealed partial class EventSystem
 
     private static bool Active(Component c) =>
         !c.IsDestroying && c.IsAlive && c.GameObject.ActiveInHierarchy && (c is not Behaviour b || b.Enabled);
+
+    private static bool HasActive<T>(GameObject go) where T : class
+    {
+        if (!Usable(go)) return false;
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is T && Active(list[i])) return true;
+        return false;
+    }
 
     private static bool Usable(GameObject go) => go.IsAlive && !go.IsDestroying && go.ActiveInHierarchy;
 

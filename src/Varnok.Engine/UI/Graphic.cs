@@ -51,20 +51,21 @@ public abstract class Graphic : Behaviour
     /// <summary>True when the point (screen pixels) is on this graphic.</summary>
     internal bool Hit(Vector2 screen, in Matrix3x2 world)
     {
-        if (!Matrix3x2.Invert(world, out var inv)) return false;
-        return RectTransform.Rect.Contains(Vector2.Transform(screen, inv));
+        if (Transform is not RectTransform rt || !Matrix3x2.Invert(world, out var inv)) return false;
+        return rt.Rect.Contains(Vector2.Transform(screen, inv));
     }
 
     internal void Emit(DrawList list, in Matrix3x2 world, float alpha, Rect clip)
     {
-        var rt = RectTransform;
+        // A graphic on a plain transform has no rect to draw in; the rest of the canvas still draws.
+        if (Transform is not RectTransform rt) return;
         if (!_meshValid || _meshVersion != _version || _meshRectVersion != rt.RectVersion || _meshAlpha != alpha || _meshMatrix != world)
         {
             _mesh.Reset();
             var c = _color * _tint;
             c = c with { A = c.A * alpha };
             if (c.A > 0) Build(_mesh, world, rt.Rect, c);
-            _meshBounds = RectTransform.Bounds(rt.Rect, world);
+            _meshBounds = UI.RectTransform.Bounds(rt.Rect, world);
             _meshValid = true;
             _meshVersion = _version;
             _meshRectVersion = rt.RectVersion;

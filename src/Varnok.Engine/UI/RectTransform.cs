@@ -141,12 +141,8 @@ public sealed partial class RectTransform : Transform
             RectVersion++;
             for (int i = 0; i < ChildCount; i++)
                 if (GetChild(i) is RectTransform child) child.Place();
-            RectChanged?.Invoke();
         }
     }
-
-    /// <summary>Raised after the rect's size or pivot changed (layout and scroll views listen).</summary>
-    internal event Action? RectChanged;
 
     protected override void OnLocalPoseChanged()
     {
@@ -163,11 +159,7 @@ public sealed partial class RectTransform : Transform
     {
         for (int i = 0; i < ChildCount; i++)
             if (GetChild(i) is RectTransform child && child._placedUnder != this) child.Place();
-        ChildrenChanged?.Invoke();
     }
-
-    /// <summary>Raised after children were added, removed or reordered.</summary>
-    internal event Action? ChildrenChanged;
 
     /// <summary>Corners in world space (screen pixels on a canvas): bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)

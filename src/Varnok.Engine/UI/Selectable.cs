@@ -11,11 +11,18 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
     private SelectableTransition _transition;
     private ColorBlock _colors = ColorBlock.Default;
 
+    /// <summary>
+    /// Reads false also under a canvas group that turns interaction off; setting it sets the control's own
+    /// flag (<see cref="InteractableSelf"/>).
+    /// </summary>
     public bool Interactable
     {
-        get => _interactable;
+        get => GameObjectOrNull is null ? _interactable : IsInteractable();
         set { _interactable = value; ApplyTint(); }
     }
+
+    /// <summary>The control's own flag, whatever the groups above say.</summary>
+    public bool InteractableSelf => _interactable;
 
     /// <summary>None by default: the game colours its buttons itself.</summary>
     public SelectableTransition Transition

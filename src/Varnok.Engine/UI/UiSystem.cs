@@ -48,10 +48,8 @@ public sealed partial class UiSystem : IEngineSystem, IDrawListContributor
         if (engine.Fonts is { } fonts) Fonts = fonts;
         Clipboard = engine.Clipboard;
         ScreenSize = () => new Vector2(engine.Screen.Width, engine.Screen.Height);
-        HookRender(engine);
+        engine.GetOrAddSystem<RenderSystem>().AddContributor(this);
     }
-
-    partial void HookRender(Engine engine);
 
     public void Run(FramePhase phase, float dt)
     {

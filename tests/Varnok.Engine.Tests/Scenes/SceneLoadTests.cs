@@ -52,6 +52,29 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void ObjectsMadeWhileTheOldSceneDiesDoNotOutliveIt()
+    {
+        using var host = HeadlessHost.Create();
+        var trace = new List<string>();
+        GameObject? late = null;
+        host.Scenes.Register("A", b => b.Root("a").Add(new Probe { Trace = trace, Label = "a" }));
+        host.Scenes.Register("B", b => b.Root("b"));
+        host.Scenes.LoadScene("A");
+        host.Step();
+        host.Scenes.ActiveScene.GetRootGameObjects()[0].Add(new DisableHook(() => late = new GameObject("Late")));
+        host.Scenes.LoadScene("B");
+        host.Step();
+        Assert.NotNull(late);
+        Assert.False(late!.IsAlive);
+        Assert.Equal(new[] { "b" }, host.Scenes.ActiveScene.GetRootGameObjects().Select(g => g.Name));
+    }
+
+    private sealed class DisableHook(Action onDisable) : Behaviour
+    {
+        protected internal override void OnDisable() => onDisable();
+    }
+
+    [Fact]
     public void UnknownSceneIsLoggedAndIgnored()
     {
         using var host = HeadlessHost.Create();

@@ -146,6 +146,20 @@ public class CoroutineTests
     }
 
     [Fact]
+    public void AnInactiveObjectCannotStartARoutine()
+    {
+        var (host, runner) = Setup();
+        using var _ = host;
+        runner.GameObject.SetActive(false);
+        bool ran = false;
+        var handle = runner.StartCoroutine(Wait(0, () => ran = true));
+        host.Step();
+        Assert.False(handle.IsRunning);
+        Assert.False(ran);
+        Assert.True(host.Log.Contains("inactive"));
+    }
+
+    [Fact]
     public void DelayCallsBackOnceAfterTheTime()
     {
         var (host, runner) = Setup();

@@ -7,9 +7,9 @@ namespace Varnok.Engine.Tests.UI;
 /// <summary>A headless host with one canvas at the reference size (1 canvas unit = 1 pixel).</summary>
 internal sealed class UiScene : IDisposable
 {
-    public UiScene(int width = 1080, int height = 1920)
+    public UiScene(int width = 1080, int height = 1920, IClipboard? clipboard = null)
     {
-        Host = HeadlessHost.Create(new HostOptions { Screen = (width, height) });
+        Host = HeadlessHost.Create(new HostOptions { Screen = (width, height), Clipboard = clipboard });
         Canvas = RectTransform.Create<Canvas>("Canvas");
         Root = Canvas.RectTransform;
     }

@@ -34,6 +34,13 @@ public sealed partial class GameResources
         return false;
     }
 
+    /// <summary>The player's first owned unit of a kind, or null (also while no player record is loaded).</summary>
+    public CharacterModel? GetCharacterModel(int characterId)
+    {
+        var user = ControllerManager.Instance?.UserController;
+        return user is null ? null : GetCharacterModel(user.GetCharacterInventoryModels(), characterId);
+    }
+
     /// <summary>The first owned unit of a kind in an inventory, or null.</summary>
     public CharacterModel? GetCharacterModel(IEnumerable<CharacterModel> inventory, int characterId) =>
         inventory.FirstOrDefault(m => m.CharacterId == characterId);

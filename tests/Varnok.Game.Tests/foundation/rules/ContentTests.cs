@@ -100,6 +100,12 @@ public class ContentTests
             Assert.True(GameUtilities.GetPolynomial(1, g.CostPolynomialData) > GameUtilities.GetPolynomial(0, g.CostPolynomialData));
             Assert.True(GameUtilities.GetPolynomial(0, g.CostPolynomialData) > LargeNumber.Zero);
         }
+        // Factors start at 1 once bought; chance and recovery start from nothing.
+        foreach (var type in new[] { GoldUpgradeType.Attack, GoldUpgradeType.HP, GoldUpgradeType.AttackSpeed })
+            Assert.Equal(1.0, GameUtilities.GetPolynomial(0, R.GetGoldUpgradeData(type.ToString()).ValuePolynomailData).ToDouble());
+        Assert.InRange(GameUtilities.GetPolynomial(1, R.GetGoldUpgradeData("CriticalHitDamage").ValuePolynomailData).ToDouble(), 1, 3);
+        var chance = R.GetGoldUpgradeData("CriticalHitChance");
+        Assert.InRange(GameUtilities.GetPolynomial(chance.MaxLevel, chance.ValuePolynomailData).ToDouble(), 1, 100);
     }
 
     [Fact]
@@ -110,6 +116,27 @@ public class ContentTests
         // The dungeon cards unlock at quest positions 38 and 39, and the rate-us prompt follows claim 38.
         Assert.True(R.QuestDatas.Count > 39);
         Assert.All(R.QuestDatas.Where(q => q.QuestType == QuestType.ClearEvent), q => Assert.True(Enum.IsDefined(q.EventType)));
+    }
+
+    [Fact]
+    public void QuestLineFitsTheGuidedStepsAndLocks()
+    {
+        var q = R.QuestDatas;
+        // The attack step follows the first claim and ends once "Attack" passes level 2.
+        Assert.Equal((QuestType.Upgrade, GoldUpgradeType.Attack, 3), (q[1].QuestType, q[1].GoldUpgradeType, q[1].Count));
+        // The unit-summon step waits on quest 12; the army tab opens there.
+        Assert.Equal(QuestType.SummonCharacter, q[11].QuestType);
+        Assert.DoesNotContain(q.Take(11), x => x.QuestType == QuestType.SummonCharacter);
+        // The dungeon cards open at positions 38 and 39, where their steps send the player in.
+        Assert.Equal((QuestType.ClearEvent, EventData.EventTypeEnum.BossRush), (q[38].QuestType, q[38].EventType));
+        Assert.Equal((QuestType.ClearEvent, EventData.EventTypeEnum.GoldRush), (q[39].QuestType, q[39].EventType));
+        Assert.DoesNotContain(q.Take(38), x => x.QuestType == QuestType.ClearEvent);
+        // The skill-summon step starts past position 54.
+        Assert.Equal(QuestType.SummonSkill, q[55].QuestType);
+        Assert.DoesNotContain(q.Take(55), x => x.QuestType == QuestType.SummonSkill);
+        var levels = q.Where(x => x.QuestType == QuestType.Level).Select(x => x.Count).ToList();
+        Assert.Equal(levels.OrderBy(l => l), levels);
+        Assert.All(q, x => Assert.True(x.Count > 0 && x.Reward > 0));
     }
 
     [Fact]

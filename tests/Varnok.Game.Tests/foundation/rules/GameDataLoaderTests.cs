@@ -6,7 +6,7 @@ namespace Varnok.Game.Tests.Foundation.Rules;
 public class GameDataLoaderTests
 {
     private static readonly Dictionary<string, string> ShippedFiles =
-        Directory.GetFiles(GameDataFiles.DefaultDirectory, "*.json").ToDictionary(Path.GetFileName, File.ReadAllText)!;
+        Directory.GetFiles(GameDataFiles.DefaultDirectory, "*.json").ToDictionary(p => Path.GetFileName(p), File.ReadAllText);
 
     private static GameDataSet LoadWith(string file, Func<JsonNode, JsonNode> edit)
     {

@@ -1,0 +1,6 @@
+namespace Varnok.Game.Battle;
+
+/// <summary>Local matchmaking of opponents.</summary>
+public class MatchmakingController : Behaviour
+{
+}

@@ -1,0 +1,73 @@
+using Varnok.Engine.UI;
+using Varnok.Game.Battle;
+using Varnok.Game.Events;
+using Varnok.Game.Menus;
+using Varnok.Game.Online;
+
+namespace Varnok.Game.Foundation;
+
+/// <summary>Builds the popup host's canvas, backdrop and templates under the registry, so they live as long as it does.</summary>
+internal static class PopupHostBuilder
+{
+    // Above the scenes' own canvases, beneath the scene-change cover.
+    public const int PopupCanvasSortOrder = 500;
+
+    public static void Build(VNPopupController host, Transform parent)
+    {
+        var canvas = UiArt.Canvas("PopupCanvas", parent, PopupCanvasSortOrder);
+        host.PopupCanvas = canvas.RectTransform;
+
+        var dark = UiArt.Solid("DarkImage", canvas.Transform, new Color(0f, 0f, 0f, 0f));
+        dark.GameObject.AddComponent<Button>().OnClick.AddListener(host.OnDarkImageClicked);
+        dark.GameObject.SetActive(false);
+        host.DarkImage = dark;
+
+        host.NotificationUIPrefab = PopupTemplates.WarningToast();
+        host.NetworkRequestPopup = PopupTemplates.NetworkRequest();
+        host.RateUsPopup = PopupTemplates.Page<RateUsPopup>();
+        host.NoConnectionPopup = PopupTemplates.Page<NoConnectionPopup>();
+        host.EndGamePopup = PopupTemplates.Page<EndGamePopup>();
+        host.WinPopup = host.EndGamePopup;
+
+        host.ResumePopup = PopupTemplates.Page<ResumePopup>();
+        host.UnitPopup = PopupTemplates.Page<UnitPopup>();
+        host.WorkshopInformationPopup = PopupTemplates.Page<WorkshopInformationPopup>();
+        host.SettingsPopup = PopupTemplates.Page<SettingsPopup>();
+        host.NewUnitPopup = PopupTemplates.Page<NewUnitPopup>();
+        host.EpisodePopup = PopupTemplates.Page<EpisodePopup>();
+        host.CardInfoPopup = PopupTemplates.Page<CardInfoPopup>();
+        host.OfferPopup = PopupTemplates.Page<OfferPopup>();
+        host.BlacksmithHelpPopup = PopupTemplates.Page<BlacksmithHelpPopup>();
+        host.UnitHelpPopup = PopupTemplates.Page<UnitPageHelpPopup>();
+        host.MenuSettingsPopup = PopupTemplates.Page<MenuSettingsPopup>();
+        host.EventJoinPopup = PopupTemplates.Page<EventJoinPopup>();
+        host.CreativeUnitSelectPopup = PopupTemplates.Page<CreativeUnitSelectPopup>();
+        host.CreativeUnitsSelectPopup = PopupTemplates.Page<CreativeUnitsSelectPopup>();
+        host.CloudSavePopup = PopupTemplates.Page<CloudSavePopup>();
+        host.CloudSaveFoundPopup = PopupTemplates.Page<CloudSaveFoundPopup>();
+        host.TournamentJoinPopup = PopupTemplates.Page<TournamentJoinPopup>();
+        host.TournamentPopup = PopupTemplates.Page<TournamentPopup>();
+        host.TournamentClaimPopup = PopupTemplates.Page<TournamentClaimPopup>();
+        host.NicknamePopup = PopupTemplates.Page<NicknamePopup>();
+        host.CloudSaveWarningPopup = PopupTemplates.Page<CloudSaveWarningPopup>();
+        host.TierPopup = PopupTemplates.Page<TierPopup>();
+        host.BattlePassBuyPopup = PopupTemplates.Page<BattlePassBuyPopup>();
+        host.CrownMultiplierPopup = PopupTemplates.Page<CrownMultiplierPopup>();
+        host.BundlePopup = PopupTemplates.Page<BundlePopup>();
+        host.BadgePopup = PopupTemplates.Page<BadgePopup>();
+        host.BaseUpgradePopup = PopupTemplates.Page<BaseUpgradePopup>();
+        host.UnitDetailPopup = PopupTemplates.Page<UnitDetailPopup>();
+        host.NewCharacterPopup = PopupTemplates.Page<NewCharacterPopup>();
+        host.CharacterUpgradePopup = PopupTemplates.Page<CharacterUpgradePopup>();
+        host.DailyQuestPopup = PopupTemplates.Page<DailyQuestPopup>();
+        host.RewardedChestPopup = PopupTemplates.Page<RewardedChestPopup>();
+        host.NewSkillPopup = PopupTemplates.Page<NewSkillPopup>();
+        host.RaidEventPopup = PopupTemplates.Page<RaidEventPopup>();
+        host.RaidEventJoinPopup = PopupTemplates.Page<RaidEventJoinPopup>();
+        host.RaidEventClaimPopup = PopupTemplates.Page<RaidEventClaimPopup>();
+        host.PvPEventJoinPopup = PopupTemplates.Page<PvPEventJoinPopup>();
+        host.PvPEventClaimPopup = PopupTemplates.Page<PvPEventClaimPopup>();
+        host.EventItemPopup = PopupTemplates.Page<EventItemPopup>();
+        host.InterstitialPopup = PopupTemplates.Page<InterstitialPopup>(p => p.CloseButtonClicked());
+    }
+}

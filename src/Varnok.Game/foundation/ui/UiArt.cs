@@ -1,0 +1,93 @@
+using Varnok.Engine.UI;
+
+namespace Varnok.Game.Foundation;
+
+/// <summary>Builders for the procedurally drawn parts of the popup canvas and the tab bar.</summary>
+internal static class UiArt
+{
+    // Portrait size of the game's canvases, in canvas units.
+    public static readonly Vector2 ReferenceSize = new(540, 960);
+
+    public static readonly Color PanelColor = Color.FromHex("#2B3350");
+    public static readonly Color PanelEdge = Color.FromHex("#141A2C");
+    public static readonly Color ButtonColor = Color.FromHex("#3D8BFD");
+    public static readonly Color TitleColor = Color.FromHex("#F2C14E");
+
+    public static Canvas Canvas(string name, Transform? parent, int sortOrder)
+    {
+        var canvas = RectTransform.Create<Canvas>(name, parent);
+        canvas.ReferenceResolution = ReferenceSize;
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>An empty rect stretched over its parent.</summary>
+    public static RectTransform Stretched(string name, Transform? parent)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.Stretch();
+        return rect;
+    }
+
+    /// <summary>An empty rect of <paramref name="size"/> centred at <paramref name="anchor"/> (fractions of the parent).</summary>
+    public static RectTransform Rect(string name, Transform? parent, Vector2 anchor, Vector2 size)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    /// <summary>A rounded panel of <paramref name="size"/> centred at <paramref name="anchor"/>.</summary>
+    public static Image Panel(string name, Transform? parent, Vector2 anchor, Vector2 size, Color color, int radius = 18)
+    {
+        var image = Rect(name, parent, anchor, size).GameObject.AddComponent<Image>();
+        image.Sprite = ProceduralArt.RoundedRect(radius);
+        image.Type = ImageType.Sliced;
+        image.Color = color;
+        return image;
+    }
+
+    public static Image Solid(string name, Transform? parent, Color color)
+    {
+        var image = Stretched(name, parent).GameObject.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    public static Text Label(string name, Transform? parent, Vector2 anchor, Vector2 size, string value, float fontSize, Color color)
+    {
+        var text = Rect(name, parent, anchor, size).GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Alignment = TextAlignment.MiddleCenter;
+        text.Color = color;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A rounded button with a centred label.</summary>
+    public static Button Button(string name, Transform? parent, Vector2 anchor, Vector2 size, string label, Color color, Action onClick)
+    {
+        var image = Panel(name, parent, anchor, size, color, 14);
+        var button = image.GameObject.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        Label("Label", image.Transform, new Vector2(0.5f, 0.5f), size, label, size.Y * 0.45f, Color.White);
+        return button;
+    }
+
+    /// <summary>"CardInfoPopup" becomes "Card Info".</summary>
+    public static string TitleOf(string typeName)
+    {
+        var name = typeName.EndsWith("Popup", StringComparison.Ordinal) ? typeName[..^5] : typeName;
+        var sb = new System.Text.StringBuilder();
+        for (int i = 0; i < name.Length; i++)
+        {
+            char c = name[i];
+            bool wordStart = i > 0 && char.IsUpper(c) && (char.IsLower(name[i - 1]) || (i + 1 < name.Length && char.IsLower(name[i + 1])));
+            if (wordStart) sb.Append(' ');
+            sb.Append(c);
+        }
+        return sb.ToString();
+    }
+}

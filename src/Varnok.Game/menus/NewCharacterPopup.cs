@@ -1,0 +1,13 @@
+namespace Varnok.Game.Menus;
+
+/// <summary>The reveal of summoned or bought units.</summary>
+public class NewCharacterPopup : Popup
+{
+    /// <summary>How many units to summon.</summary>
+    public int CharacterCount;
+
+    /// <summary>The store product whose units are granted.</summary>
+    public string? StoreId;
+
+    public override void Init(Action? onComplete) => _callback = onComplete;
+}

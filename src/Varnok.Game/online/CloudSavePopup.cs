@@ -1,0 +1,7 @@
+namespace Varnok.Game.Online;
+
+/// <summary>The account screen.</summary>
+public class CloudSavePopup : Popup
+{
+    public override void Init(Action? onComplete) => _callback = onComplete;
+}

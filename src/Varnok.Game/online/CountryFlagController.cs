@@ -1,0 +1,6 @@
+namespace Varnok.Game.Online;
+
+/// <summary>Country flags of leaderboard entries.</summary>
+public class CountryFlagController : Behaviour
+{
+}

@@ -1,0 +1,6 @@
+namespace Varnok.Game.Online;
+
+/// <summary>Progression reports to the analytics service.</summary>
+public class ProgressionAnalyticsController : Behaviour
+{
+}

@@ -1,0 +1,116 @@
+namespace Varnok.Game.Online;
+
+/// <summary>
+/// The cloud form of the player record: the members of the cloud copy with the values a restore gives
+/// a member the text lacks. Dictionaries are plain JSON objects here, not the local save's pair lists.
+/// </summary>
+public sealed class SyncUserResponseDTO
+{
+    public string? UserId;
+    public string? Nickname;
+    public double GoldMantissa;
+    public double GoldExponent;
+    public int SessionCount;
+    public int Level = 1;
+    public int Stage = 1;
+    public int Tier = 1;
+    public int SyncVersion = 1;
+    public bool IsFirstSession;
+    public int FirstOpenVersion;
+    public bool IsRateUsSubmitted;
+    public double AdRevenue;
+    public int RegisterTime = -1;
+    public int LastSyncedTime = -1;
+    public int InterstitialCount;
+    public int RewardedCount;
+    public double TotalRevenue;
+    public double IAPRevenue;
+    public int Gem;
+    public bool IsStarterPackBought;
+    public bool IsEpicPackBought;
+    public bool IsRemoveAdsBought;
+    public int LimitedRemoveAdsBuyTime = -1;
+    public bool IsGameSpeedBought;
+    public List<CharacterModel> CharacterInventoryModels = new();
+    public int UnlockedSlotCount = 1;
+    public int GameSpeedRemainingTime;
+    public Dictionary<string, int> GoldUpgradeLevelsDictionary = new();
+    public int Ticket;
+    public int HighestGoldRushLevel;
+    public int HighestBossRushLevel;
+    public int SummonExperience;
+    public int CurrentBossRushLevel = 1;
+    public int CurrentGoldRushLevel = 1;
+    public string TournamentId = "";
+    public int PvPLeague;
+    public int TournamentWave = 1;
+    public int HighestTournamentWave;
+    public int TournamentFinishTime = -1;
+    public bool IsNicknameSet;
+    public int MaxCharacterCount = 1;
+    public int MaxSkillCount = 1;
+    public string RaidId = "";
+    public bool IsGoldBattlePassBought;
+    public bool IsDiamondBattlePassBought;
+    public int CrownMultiplierRemainingTime;
+    public bool IsFxEnabled = true;
+    public int RetentionDay;
+    public bool IsRegisteredAnonymously;
+    public int Trophy;
+    public int QuestLevel;
+    public int QuestClaimLevel = -1;
+    public int QuestProgress;
+    public int BossRushKeyCount = 2;
+    public int GoldRushKeyCount = 2;
+    public int RegisterLocalTime = -1;
+    public int LastKeyGivenTime = -1;
+    public int LastATKBuffTime = -1;
+    public int ATKBuffDuration;
+    public int LastHPBuffTime = -1;
+    public int HPBuffDuration;
+    public int LastGoldBuffTime = -1;
+    public int GoldBuffDuration;
+    public int LastGameSpeedBuffTime = -1;
+    public int GameSpeedBuffDuration;
+    public List<bool> DailyQuestCompletions = new() { false, false, false, false, false, false, false };
+    public List<bool> DailyQuestClaims = new() { false, false, false, false, false, false, false };
+    public List<int> DailyQuestProgresses = new() { 0, 0, 0, 0, 0, 0, 0 };
+    public int LastDailyQuestDay = -1;
+    public Dictionary<string, bool> TutorialCompletions = new();
+    public int TutorialLevel;
+    public int TutorialStep;
+    public int SummonAdLevel;
+    public int DailySummonAdWatchedCount;
+    public int LastDailyAdResetTime = -1;
+    public int DailyFreeGemClaimCount;
+    public int DailyFreeGoldClaimCount;
+    public int DailyFreeGemClaimTime = -1;
+    public int LastSummonAdTime = -1;
+    public Dictionary<string, int> SkillLevelsDictionary = new();
+    public bool IsAutoSkillEnabled = true;
+    public List<SkillModel> SkillModels = new();
+    public int SummonSkillExperience;
+    public int DailySummonSkillAdWatchedCount;
+    public int LastSummonSkillAdTime = -1;
+    public int SummonSkillAdLevel;
+    public int PvPPoint;
+    public bool IsPermanentCardBought;
+    public bool IsMonthlyCardBought;
+    public bool IsEventCardBought;
+    public int EventMeat;
+    public List<EventShopItemModel>? EventShopItemModels;
+    public int LastEventShopBoughtTime;
+    public string? PrestigeMultiplier;
+    public int LastSummonExperience;
+    public bool IsPrestigeCardBought;
+    public string? PvPEventId;
+    public string? RaidPoint;
+
+    // Members a copy kept or changed by the server may carry; only RaidFinishTime is restored.
+    public int RaidFinishTime = -1;
+    public string? Email;
+    public int TournamentLeague;
+    public bool IsRateUsEpisode1Requested;
+    public bool IsRateUsEpisode2Requested;
+    public bool IsRateUsLevel15Requested;
+}

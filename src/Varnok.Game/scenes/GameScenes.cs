@@ -1,0 +1,17 @@
+namespace Varnok.Game;
+
+/// <summary>The game's scenes. The desktop program and the tests register them the same way.</summary>
+public static class GameScenes
+{
+    public const string StarterScene = "StarterScene";
+    public const string GameplayScene = "GameplayScene";
+    public const string MenuScene = "MenuScene";
+
+    public static void Register(Varnok.Engine.Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Scenes.Register(StarterScene, StarterSceneBuilder.Build);
+        engine.Scenes.Register(GameplayScene, GameplaySceneBuilder.Build);
+        engine.Scenes.Register(MenuScene, b => b.Root("MenuScene"));
+    }
+}
