@@ -42,13 +42,27 @@ public class StartUpWindowTests
     }
 
     [Fact]
-    public void AfterTheStartUpTheCoverHasFadedIntoTheGameplayScene()
+    public void AfterTheStartUpTheCoverHasFadedIntoTheBattleWithBothArmies()
     {
         var (image, data) = Run(600);
 
-        AssertNear(image[270, 40], (0x8C, 0xC7, 0xE8));
-        AssertNear(image[270, 900], (0x3F, 0x7A, 0x4A));
+        // The battlefield's ground inside a grid cell, and the outlines of both sides' units.
+        AssertNear(image[20, 20], (0x3F, 0x6B, 0x45));
+        Assert.True(CountNear(image, (0x2D, 0x6C, 0xDF)) > 20, "no unit of the player's army is drawn");
+        Assert.True(CountNear(image, (0x5A, 0x10, 0x10)) > 20, "no enemy unit is drawn");
         // The launch was counted, and closing the window left the record on disk.
         Assert.Equal(1, SavedRecord(data).GetProperty("SessionCount").GetInt32());
+    }
+
+    private static int CountNear(PngImage image, (int R, int G, int B) colour)
+    {
+        int n = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                var p = image[x, y];
+                if (Math.Abs(p.R - colour.R) <= 12 && Math.Abs(p.G - colour.G) <= 12 && Math.Abs(p.B - colour.B) <= 12) n++;
+            }
+        return n;
     }
 }
