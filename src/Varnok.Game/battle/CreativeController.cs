@@ -8,6 +8,11 @@ public class CreativeController : Behaviour
 
     public bool DisableMobMultiplier;
 
+    public bool DisableUI;
+
     /// <summary>Progress enemies keep their base health: no difficulty growth.</summary>
     public bool IsMobMultiplierDisabled() => IsEnabled && DisableMobMultiplier;
+
+    /// <summary>The battle screen hides its interface (the tab bar among it).</summary>
+    public bool IsUIDisabled() => IsEnabled && DisableUI;
 }

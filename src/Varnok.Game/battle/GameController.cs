@@ -14,6 +14,7 @@ public class GameController : Behaviour
     public SpawnController SpawnController = null!;
     public WorldController WorldController = null!;
     public EconomyController EconomyController = null!;
+    public TutorialController TutorialController = null!;
 
     protected override void Awake() => Instance = this;
 }

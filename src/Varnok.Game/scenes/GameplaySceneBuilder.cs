@@ -9,5 +9,6 @@ internal static class GameplaySceneBuilder
         SceneArt.FullScreen("Sky", canvas.RectTransform, SceneArt.Sky);
         var field = SceneArt.FullScreen("Field", canvas.RectTransform, SceneArt.Field);
         field.RectTransform.AnchorMax = new Vector2(1f, 0.62f);
+        TabBarBuilder.Build(canvas.RectTransform);
     }
 }

@@ -59,6 +59,7 @@ internal static class PopupHostBuilder
         host.UnitDetailPopup = PopupTemplates.Page<UnitDetailPopup>();
         host.NewCharacterPopup = PopupTemplates.Page<NewCharacterPopup>();
         host.CharacterUpgradePopup = PopupTemplates.Page<CharacterUpgradePopup>();
+        host.BuffPopup = PopupTemplates.Page<BuffPopup>();
         host.DailyQuestPopup = PopupTemplates.Page<DailyQuestPopup>();
         host.RewardedChestPopup = PopupTemplates.Page<RewardedChestPopup>();
         host.NewSkillPopup = PopupTemplates.Page<NewSkillPopup>();
@@ -67,6 +68,7 @@ internal static class PopupHostBuilder
         host.RaidEventClaimPopup = PopupTemplates.Page<RaidEventClaimPopup>();
         host.PvPEventJoinPopup = PopupTemplates.Page<PvPEventJoinPopup>();
         host.PvPEventClaimPopup = PopupTemplates.Page<PvPEventClaimPopup>();
+        host.PvPEventPopup = PopupTemplates.Page<PvPEventPopup>();
         host.EventItemPopup = PopupTemplates.Page<EventItemPopup>();
         host.InterstitialPopup = PopupTemplates.Page<InterstitialPopup>(p => p.CloseButtonClicked());
     }
