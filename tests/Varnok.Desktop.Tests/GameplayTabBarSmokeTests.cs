@@ -2,8 +2,8 @@ namespace Varnok.Desktop.Tests;
 
 public class GameplayTabBarSmokeTests
 {
-    // The gameplay field and the sky behind it: what the bottom of the screen would show without the bar.
-    private static readonly (byte R, byte G, byte B)[] Backgrounds = { (0x3F, 0x7A, 0x4A), (0x8C, 0xC8, 0xE8) };
+    // The battlefield's ground and the camera's background: what the bottom of the screen would show without the bar.
+    private static readonly (byte R, byte G, byte B)[] Backgrounds = { (0x3F, 0x6B, 0x45), (0x2F, 0x5A, 0x37) };
 
     [Fact]
     public void TheGameplaySceneDrawsTheTabBarAlongTheBottom()

@@ -2,13 +2,23 @@ namespace Varnok.Desktop.Tests;
 
 public class StartUpWindowTests
 {
-    private static PngImage Shot(int frames)
+    private static (PngImage Image, string DataDir) Run(int frames)
     {
         string dir = Directory.CreateTempSubdirectory("varnok-startup").FullName;
         string shot = Path.Combine(dir, "shot.png");
-        var (code, output) = DesktopProcess.Run(new[] { "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") });
+        string data = Path.Combine(dir, "data");
+        var (code, output) = DesktopProcess.Run(new[] { "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", data });
         Assert.True(code == 0, $"exit {code}: {output}");
-        return PngImage.Load(shot);
+        return (PngImage.Load(shot), data);
+    }
+
+    /// <summary>The player record as the program left it on disk.</summary>
+    private static System.Text.Json.JsonElement SavedRecord(string dataDir)
+    {
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json")));
+        Assert.Equal(64, prefs.RootElement.GetProperty("current_user_hash").GetString()!.Length);
+        string record = prefs.RootElement.GetProperty("current_user").GetString()!;
+        return System.Text.Json.JsonDocument.Parse(record).RootElement.Clone();
     }
 
     private static void AssertNear((byte R, byte G, byte B, byte A) pixel, (int R, int G, int B) expected)
@@ -20,19 +30,39 @@ public class StartUpWindowTests
     [Fact]
     public void TheFirstSecondsShowTheLoadingBarFilling()
     {
-        var image = Shot(240);
+        var (image, data) = Run(240);
 
         // The bar starts at the left of its frame, 30 % up the 540 × 960 window.
         AssertNear(image[110, 672], (0x5B, 0xC0, 0xEB));
         AssertNear(image[20, 20], (0x1B, 0x22, 0x38));
+        // Not counted yet, but the guest name given in memory at start reached the disk when the run ended.
+        var record = SavedRecord(data);
+        Assert.Equal(0, record.GetProperty("SessionCount").GetInt32());
+        Assert.StartsWith("Guest", record.GetProperty("Nickname").GetString());
     }
 
     [Fact]
-    public void AfterTheStartUpTheCoverHasFadedIntoTheGameplayScene()
+    public void AfterTheStartUpTheCoverHasFadedIntoTheBattleWithBothArmies()
     {
-        var image = Shot(600);
+        var (image, data) = Run(600);
 
-        AssertNear(image[270, 40], (0x8C, 0xC7, 0xE8));
-        AssertNear(image[270, 900], (0x3F, 0x7A, 0x4A));
+        // The battlefield's ground inside a grid cell, and the outlines of both sides' units.
+        AssertNear(image[20, 20], (0x3F, 0x6B, 0x45));
+        Assert.True(CountNear(image, (0x2D, 0x6C, 0xDF)) > 20, "no unit of the player's army is drawn");
+        Assert.True(CountNear(image, (0x5A, 0x10, 0x10)) > 20, "no enemy unit is drawn");
+        // The launch was counted, and closing the window left the record on disk.
+        Assert.Equal(1, SavedRecord(data).GetProperty("SessionCount").GetInt32());
+    }
+
+    private static int CountNear(PngImage image, (int R, int G, int B) colour)
+    {
+        int n = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                var p = image[x, y];
+                if (Math.Abs(p.R - colour.R) <= 12 && Math.Abs(p.G - colour.G) <= 12 && Math.Abs(p.B - colour.B) <= 12) n++;
+            }
+        return n;
     }
 }

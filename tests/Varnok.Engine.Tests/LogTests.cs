@@ -2,8 +2,15 @@ using Varnok.Engine;
 
 namespace Varnok.Engine.Tests;
 
+[Collection(GlobalStateCollection.Name)]
 public class LogTests
 {
+    private sealed class CountingSink : ILogSink
+    {
+        public int Lines;
+        public void Write(LogLevel level, string message) => Lines++;
+    }
+
     [Fact]
     public void RecorderHearsLinesEvenWhenConsoleIsOff()
     {
@@ -16,5 +23,48 @@ public class LogTests
             Assert.Equal(new[] { (LogLevel.Warning, "ControllerManager already exist!") }, rec.Entries);
         }
         finally { Log.Enabled = was; }
+    }
+
+    [Theory]
+    [InlineData(true, "hello\n", "[Warning] careful\n[Error] broken\n")]
+    [InlineData(false, "", "")]
+    public void TheConsoleSinkIsSwitchableAndSendsProblemsToStandardError(bool enabled, string expectedOut, string expectedError)
+    {
+        bool was = Log.Enabled;
+        var (oldOut, oldError) = (Console.Out, Console.Error);
+        var (output, error) = (new StringWriter { NewLine = "\n" }, new StringWriter { NewLine = "\n" });
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            Log.Enabled = enabled;
+            Log.Info("hello");
+            Log.Warning("careful");
+            Log.Error("broken");
+        }
+        finally
+        {
+            Log.Enabled = was;
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+        }
+        Assert.Equal(expectedOut, output.ToString());
+        Assert.Equal(expectedError, error.ToString());
+    }
+
+    [Fact]
+    public void ASinkAddedTwiceHearsEachLineOnceAndNothingAfterItIsRemoved()
+    {
+        var sink = new CountingSink();
+        Log.AddSink(sink);
+        Log.AddSink(sink);
+        try
+        {
+            Log.Info("one");
+            Log.Error("two");
+        }
+        finally { Log.RemoveSink(sink); }
+        Log.Info("three");
+        Assert.Equal(2, sink.Lines);
     }
 }

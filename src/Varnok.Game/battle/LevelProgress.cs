@@ -1,13 +1,37 @@
 namespace Varnok.Game.Battle;
 
-/// <summary>The progress level mode.</summary>
-public class LevelProgress : Behaviour
+/// <summary>
+/// The campaign level: four waves (phases 0-3) and a boss (phase 4). The flags outlive the level object,
+/// so the farming loop after a loss and the boss replay carry across reloads.
+/// </summary>
+public partial class LevelProgress : Level
 {
-    static LevelProgress() => Varnok.Engine.Engine.RegisterStaticReset(() => LevelProgressCompleted = null);
+    static LevelProgress() => Varnok.Engine.Engine.RegisterStaticReset(() =>
+    {
+        IsLastLevelFailed = false;
+        IsReplayingBossPhase = false;
+        LevelProgressCompleted = null;
+        LevelProgressPhaseCompleted = null;
+        OnLevelProgressFailed = null;
+    });
 
-    /// <summary>A progress level was won; the player's level is already raised.</summary>
+    public static bool IsLastLevelFailed;
+    public static bool IsReplayingBossPhase;
+
     public static event Action? LevelProgressCompleted;
+    public static event Action? LevelProgressPhaseCompleted;
+    public static event Action? OnLevelProgressFailed;
 
-    /// <summary>Tells the listeners that the level was won.</summary>
-    public static void RaiseLevelProgressCompleted() => LevelProgressCompleted?.Invoke();
+    public List<Transform> EnemySpawnTransforms = new();
+    public List<Transform> ArmySpawnTransforms = new();
+
+    public int Phase;
+
+    public virtual void StartPhase()
+    {
+    }
+
+    internal static void RaiseLevelProgressCompleted() => LevelProgressCompleted?.Invoke();
+    internal static void RaiseLevelProgressPhaseCompleted() => LevelProgressPhaseCompleted?.Invoke();
+    internal static void RaiseLevelProgressFailed() => OnLevelProgressFailed?.Invoke();
 }

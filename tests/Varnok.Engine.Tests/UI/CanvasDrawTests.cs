@@ -69,6 +69,29 @@ public class CanvasDrawTests
     }
 
     [Fact]
+    public void NestedMasksIntersectTheirClipsAndRestoreTheOuterOne()
+    {
+        using var s = new UiScene();
+        var outer = s.Box("Outer", 540, 960, 200, 200);
+        outer.GameObject.AddComponent<RectMask>();
+        // Half of the inner viewport hangs out of the outer one, to the right.
+        var inner = s.Box("Inner", 640, 960, 200, 200, outer);
+        inner.GameObject.AddComponent<RectMask>();
+        s.Image("Deep", 600, 960, 40, 40, inner);
+        s.Image("After", 480, 960, 40, 40, outer);
+
+        var list = s.Host.Ui.DrawCanvases();
+
+        Assert.Equal(new[]
+        {
+            DrawCommandKind.PushClip, DrawCommandKind.PushClip, DrawCommandKind.Quad, DrawCommandKind.PopClip,
+            DrawCommandKind.Quad, DrawCommandKind.PopClip,
+        }, list.Commands.Select(c => c.Kind));
+        Assert.Equal(new Rect(440, 860, 200, 200), list.Commands[0].Clip);
+        Assert.Equal(new Rect(540, 860, 100, 200), list.Commands[1].Clip);
+    }
+
+    [Fact]
     public void ImageFillsCoverTheRightPart()
     {
         using var s = new UiScene();

@@ -6,12 +6,12 @@ namespace Varnok.Engine.Tests.UI;
 public class ScrollRectTests
 {
     // A 400 × 400 viewport centred at (540, 960) holding a 400 × 1000 list anchored at its top.
-    private static (ScrollRect scroll, RectTransform content) List(UiScene s, ScrollMovementType type, bool inertia = false)
+    private static (ScrollRect scroll, RectTransform content) List(UiScene s, ScrollMovementType type, bool inertia = false, float height = 1000)
     {
         var viewport = s.Image("Viewport", 540, 960, 400, 400).RectTransform;
         viewport.GameObject.AddComponent<RectMask>();
         var content = RectTransform.Create("Content", viewport);
-        content.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 1000));
+        content.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, height));
         var scroll = viewport.GameObject.Add(new ScrollRect { Content = content, MovementType = type, Inertia = inertia });
         return (scroll, content);
     }
@@ -27,6 +27,21 @@ public class ScrollRectTests
         s.Host.Input.Drag(new Vector2(540, 960), new Vector2(540, 960 + up), 0.2);
         Assert.Equal(expectedY, content.AnchoredPosition.Y, 0);
         Assert.Equal(0, content.AnchoredPosition.X);
+    }
+
+    [Theory]
+    [InlineData(150f)]
+    [InlineData(-150f)]
+    public void AListShorterThanTheViewportStaysAtTheTop(float up)
+    {
+        using var s = new UiScene();
+        var (scroll, content) = List(s, ScrollMovementType.Clamped, height: 200);
+        s.Host.Input.Drag(new Vector2(540, 960), new Vector2(540, 960 + up), 0.2);
+        s.Host.Input.PointerMove(new Vector2(540, 960));
+        s.Host.Input.Wheel(-3);
+        s.Host.Step();
+        Assert.Equal(0f, content.AnchoredPosition.Y, 3);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
     }
 
     [Fact]

@@ -9,8 +9,8 @@ namespace Varnok.Game.Foundation;
 /// <summary>Builds the popup host's canvas, backdrop and templates under the registry, so they live as long as it does.</summary>
 internal static class PopupHostBuilder
 {
-    // Above the scenes' own canvases, beneath the scene-change cover.
-    public const int PopupCanvasSortOrder = 500;
+    // Above the battle screen and its overlay, beneath the scene-change cover.
+    public const int PopupCanvasSortOrder = 600;
 
     public static void Build(VNPopupController host, Transform parent)
     {

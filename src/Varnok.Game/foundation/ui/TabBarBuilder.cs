@@ -6,6 +6,7 @@ namespace Varnok.Game.Foundation;
 internal static class TabBarBuilder
 {
     public const float BarHeight = 104f;
+    public const float PageHeight = 64f;
 
     public static readonly Color BarColor = Color.FromHex("#141A2C");
 
@@ -20,13 +21,17 @@ internal static class TabBarBuilder
 
     private static readonly string[] PageTitles = { "Army", "Events", "Gold Upgrades", "Prestige", "Store" };
 
-    /// <summary>The bar, its pages and a settings button under <paramref name="canvas"/>; the bar initialises itself when the scene starts.</summary>
-    public static TabBarUI Build(RectTransform canvas)
-    {
-        var pages = BuildPages(canvas);
-        BuildSettingsButton(canvas);
+    // Beneath the battle screen's overlay, which covers the pages too while a level reloads.
+    public const int CanvasSortOrder = 400;
 
-        var bar = RectTransform.Create<Image>("TabBarUI", canvas);
+    /// <summary>The bar, its pages and a settings button on a canvas of their own; the bar initialises itself when the scene starts.</summary>
+    public static TabBarUI Build(int sortOrder = CanvasSortOrder)
+    {
+        var layer = UiArt.Canvas("TabBarCanvas", null, sortOrder).RectTransform;
+        var pages = BuildPages(layer);
+        BuildSettingsButton(layer);
+
+        var bar = RectTransform.Create<Image>("TabBarUI", layer);
         var barRect = bar.RectTransform;
         barRect.Set(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, BarHeight));
         bar.Color = BarColor;
@@ -114,11 +119,12 @@ internal static class TabBarBuilder
         foreach (var title in PageTitles)
         {
             var page = RectTransform.Create("Page " + title, canvas);
-            page.Set(new Vector2(0f, 0f), new Vector2(1f, 0.42f), new Vector2(0.5f, 0f), new Vector2(0f, BarHeight), new Vector2(0f, -BarHeight));
+            // A strip above the bar, so the battlefield stays in view until the real pages come.
+            page.Set(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, BarHeight), new Vector2(0f, PageHeight));
             var panel = page.GameObject.AddComponent<Image>();
             panel.Sprite = UiArt.GradientPanel("page", Color.FromHex("#1F2744"), Color.FromHex("#2B3560"));
             panel.Type = ImageType.Sliced;
-            UiArt.Label("Title", page, new Vector2(0.5f, 0.85f), new Vector2(400, 44), title, 28, UiArt.TitleColor);
+            UiArt.Label("Title", page, new Vector2(0.5f, 0.5f), new Vector2(400, 44), title, 26, UiArt.TitleColor);
             page.GameObject.SetActive(false);
             pages.Add(page.GameObject.AddComponent<PlaceholderPageUI>());
         }

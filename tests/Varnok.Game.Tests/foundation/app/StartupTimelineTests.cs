@@ -162,6 +162,25 @@ public class StartupTimelineTests
         Assert.Equal(2, game.User.GetSessionCount());
     }
 
+    [Theory]
+    [InlineData(1, 1, true)]
+    [InlineData(1, 2, false)]
+    public void SendEventsReportsARunStartOnlyOnTheNewestEpisode(int current, int highest, bool expected)
+    {
+        using var game = StartOffline();
+        game.RunFor(1);
+        var starter = SceneManager.ActiveScene.GetRootGameObjects()
+            .Select(r => r.GetComponent<StarterSceneController>()).Single(c => c is not null)!;
+        game.User.SetCurrentEpisode(current);
+        game.User.SetHighestEpisode(highest);
+        game.User.SetBattleCount(4);
+
+        starter.SendEvents();
+
+        var log = (AnalyticsEventLog)game.Registry.AnalyticsController.Backend!;
+        Assert.Equal(expected, log.Lines.Any(l => l.Contains("\"event\":\"run_start\"") && l.Contains("{\"episode\":1,\"run_count\":4}")));
+    }
+
     private static double ReadGold(string json) =>
         Json.Deserialize<User>(json).Gold.ToDouble();
 }

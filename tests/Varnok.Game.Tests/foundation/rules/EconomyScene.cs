@@ -46,6 +46,8 @@ internal sealed class EconomyScene : IDisposable
             throw;
         }
 
+        // The gameplay scene brings its own battle; these cases drive a bare one of their own instead.
+        if (GameController.Instance is { } sceneBattle) GameObject.Destroy(sceneBattle.GameObject);
         var root = new GameObject("Battle");
         var battle = root.AddComponent<GameController>();
         battle.SpawnController = root.AddComponent<SpawnController>();

@@ -29,19 +29,16 @@ internal sealed class TabBarFixture : IDisposable
         setUp?.Invoke(f);
         if (withTutorial)
         {
-            var battle = new GameObject("GameController");
-            var controller = battle.AddComponent<GameController>();
-            controller.TutorialController = f.Tutorial = battle.AddComponent<TutorialController>();
+            var battle = GameController.Instance!;
+            battle.TutorialController = f.Tutorial = battle.GameObject.AddComponent<TutorialController>();
         }
 
-        var canvas = RectTransform.Create<Canvas>("TestCanvas");
-        canvas.SortOrder = 800;
-        canvas.ReferenceResolution = new Vector2(540, 960);
-        f.Bar = TabBarBuilder.Build(canvas.RectTransform);
+        f.Bar = TabBarBuilder.Build(sortOrder: 800);
+        var canvas = f.Bar.Transform.Parent!;
         f.Bar.TabBarPageUIs.Clear();
         for (int i = 0; i < 5; i++)
         {
-            var page = RectTransform.Create<CountingPage>("CountingPage" + i, canvas.Transform);
+            var page = RectTransform.Create<CountingPage>("CountingPage" + i, canvas);
             f.Pages.Add(page);
             f.Bar.TabBarPageUIs.Add(page);
         }

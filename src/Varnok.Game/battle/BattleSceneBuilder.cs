@@ -1,0 +1,63 @@
+using Varnok.Engine.UI;
+
+namespace Varnok.Game.Battle;
+
+/// <summary>
+/// The battle part of the gameplay scene: the game controller first (it publishes itself before anything reads
+/// it), its scene controllers, the battle camera over two leapfrogging background planes, the node the units
+/// stand under, and the battle screen with its dark overlay.
+/// </summary>
+public static class BattleSceneBuilder
+{
+    public const float CameraSize = 10f;
+    public static readonly Vector3 CameraStart = new(0, 4, -10);
+    public const int OverlaySortOrder = 500;
+
+    public static GameController Build(SceneBuilder b)
+    {
+        LevelTemplates.Register();
+
+        var root = b.Root("GameController");
+        var game = root.AddComponent<GameController>();
+        game.SpawnController = root.AddComponent<SpawnController>();
+        game.LevelController = root.AddComponent<LevelController>();
+        game.WorldController = root.AddComponent<WorldController>();
+        game.EconomyController = root.AddComponent<EconomyController>();
+        var cameraController = game.CameraController = root.AddComponent<CameraController>();
+        var grid = game.GridController = root.AddComponent<GridController>();
+        root.AddComponent<PhysicsController>();
+        root.AddComponent<PoolController>();
+
+        var cameraObject = b.Root("BattleCamera");
+        cameraObject.Transform.Position = CameraStart;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = CameraSize;
+        camera.BackgroundColor = Color.FromHex("#2F5A37");
+        cameraController.Camera = camera;
+        grid.cameraTransform = cameraObject.Transform;
+
+        var planes = b.Root("Background");
+        grid.Planes = new[] { Plane(planes, "Plane0", 150), Plane(planes, "Plane1", 0) };
+
+        game.SpawnController.GameplayTransform = b.Root("Gameplay").Transform;
+
+        var canvas = RectTransform.Create<Canvas>("GameplayUI");
+        canvas.SortOrder = OverlaySortOrder;
+        var ui = game.GameplayUI = canvas.GameObject.AddComponent<GameplayUI>();
+        var dark = RectTransform.Create<Image>("DarkImage", canvas.RectTransform);
+        dark.RectTransform.Stretch();
+        dark.Color = new Color(0, 0, 0, 0);
+        dark.RaycastTarget = false;
+        dark.GameObject.SetActive(false);
+        ui.DarkImage = dark;
+        return game;
+    }
+
+    private static Transform Plane(GameObject parent, string name, float y)
+    {
+        var plane = new GameObject(name, parent.Transform);
+        plane.Transform.LocalPosition = new Vector3(0, y, 0);
+        plane.AddComponent<GridPlane>().SortingOrder = -1000;
+        return plane.Transform;
+    }
+}

@@ -1,0 +1,25 @@
+namespace Varnok.Game.Battle;
+
+// The battle's calls into the toast, analytics and server services, in one place.
+public partial class GameController
+{
+    private void PlayMusic() => Log.Info("GameController PlayMusic");
+
+    private void ShowWarning(string text) => Log.Info("Warning: " + text);
+
+    private void SendLevelEvent(int level, int status) => _remoteTuningController?.SendLevelEvent(level, status);
+
+    private void SendDungeonEvent(EventData.EventTypeEnum dungeon, int level, int status) =>
+        _remoteTuningController?.SendDungeonEvent(dungeon, level, status);
+
+    private void PvPMatchResultEvent(bool result, int league) => _remoteTuningController?.PvPMatchResultEvent(result, league);
+
+    private void UpdateRaidRequest(float percentage, int bossLevel) => Log.Info($"UpdateRaidRequest {percentage} {bossLevel}");
+
+    // Without a cloud-functions service the request is not sent and no answer comes back, so nothing is retried.
+    private void UpdateMatchResultRequest(string opponentId, int opponentPoint, bool result, Action<bool, FunctionsResponseDTO?> onComplete)
+    {
+        _ = onComplete;
+        Log.Info($"UpdateMatchResultRequest {opponentId} {opponentPoint} {result}");
+    }
+}

@@ -1,0 +1,29 @@
+namespace Varnok.Game.Battle;
+
+/// <summary>The raid fight against the server's boss.</summary>
+public partial class LevelRaid : Level
+{
+    static LevelRaid() => Varnok.Engine.Engine.RegisterStaticReset(() => LevelRaidFinished = null);
+
+    /// <summary>(completed, share of the boss's full health dealt in this fight).</summary>
+    public static event Action<bool, float>? LevelRaidFinished;
+
+    public Transform? EnemySpawnTransform;
+    public Transform? ArmySpawnTransform;
+
+    protected Character? BossCharacter;
+    protected LargeNumber StartHP;
+    protected LargeNumber _totalDealtDamage;
+
+    /// <summary>Health removed from the boss in this fight.</summary>
+    public LargeNumber TotalDealtDamage => _totalDealtDamage;
+
+    /// <summary>Takes the boss once its health is set from the raid record; the fight's share counts from here.</summary>
+    public virtual void SetBossCharacter(Character character)
+    {
+        BossCharacter = character;
+        StartHP = character.Health;
+    }
+
+    internal static void RaiseLevelRaidFinished(bool isCompleted, float percentage) => LevelRaidFinished?.Invoke(isCompleted, percentage);
+}

@@ -1,0 +1,56 @@
+namespace Varnok.Game.Units;
+
+/// <summary>
+/// The battle-unit templates, one per unit kind: the unit component with the kind's data, a body drawn in the
+/// kind's shape and colour, an outline ring for the side, and the health-bar anchor above it.
+/// </summary>
+public static class UnitTemplates
+{
+    private static readonly Dictionary<CharacterData, Prefab> Templates = new(ReferenceEqualityComparer.Instance);
+    private static readonly object Gate = new();
+
+    /// <summary>The template of a unit kind (made once and shared, so the pool reuses its instances).</summary>
+    public static Prefab Get(CharacterData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        lock (Gate)
+        {
+            if (!Templates.TryGetValue(data, out var template))
+            {
+                template = new Prefab("Unit " + data.CharacterId + " " + data.Name, () => Build(data));
+                Templates[data] = template;
+            }
+            return template;
+        }
+    }
+
+    private static GameObject Build(CharacterData data)
+    {
+        var root = new GameObject(data.Name);
+        var character = root.AddComponent<MovableCharacter>();
+        character.CharacterData = data;
+
+        float size = Math.Max(0.3f, data.Radius * 2.4f);
+        var body = new GameObject("Body", root.Transform);
+        body.Transform.LocalScale = new Vector3(size, size, 1);
+        var sprite = body.AddComponent<SpriteRenderer>();
+        sprite.Sprite = UnitArt.Body(UnitArt.ShapeOf(data.Prefab));
+        sprite.Color = data.Tint;
+        sprite.SortingOrder = 1;
+
+        var outline = new GameObject("Outline", body.Transform);
+        outline.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
+        var stroke = outline.AddComponent<SpriteRenderer>();
+        stroke.Sprite = UnitArt.Outline();
+        stroke.SortingOrder = 0;
+
+        var hp = new GameObject("HpAnchor", root.Transform);
+        hp.Transform.LocalPosition = new Vector3(0, size * 0.5f + 0.25f, 0);
+
+        character.CharacterTransform = body.Transform;
+        character.SpriteRenderers.Add(sprite);
+        character.StrokeSpriteRenderers.Add(stroke);
+        character.HpUITransform = hp.Transform;
+        return root;
+    }
+}

@@ -1,0 +1,33 @@
+namespace Varnok.Desktop.Tests;
+
+public class OptionsTests
+{
+    [Fact]
+    public void HelpListsEveryOptionAndNeedsNoWindow()
+    {
+        var (code, output) = DesktopProcess.Run(new[] { "--help" }, withDisplay: false);
+        Assert.Equal(0, code);
+        Assert.StartsWith("Usage:", output);
+        foreach (var option in new[] { "--data-dir DIR", "--frames N", "--screenshot FILE", "--seed N", "--size WxH", "--test-canvas", "--help" })
+            Assert.Contains(option, output);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WithoutDataDirTheSaveAndLogGoToTheUsersDataFolder(bool xdgSet)
+    {
+        string home = Directory.CreateTempSubdirectory("varnok-home").FullName;
+        string xdg = Path.Combine(home, "xdg");
+        var environment = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = xdgSet ? xdg : null };
+        string expected = xdgSet ? Path.Combine(xdg, "varnok") : Path.Combine(home, ".local", "share", "varnok");
+
+        var (code, output) = DesktopProcess.Run(new[] { "--frames", "5" }, environment: environment);
+
+        Assert.True(code == 0, $"exit {code}: {output}");
+        // Quitting after the last frame goes through the engine, which writes the store.
+        Assert.True(File.Exists(Path.Combine(expected, "prefs.json")), $"no save in {expected}");
+        Assert.True(File.Exists(Path.Combine(expected, "logs", "varnok.log")), $"no log in {expected}");
+        if (!xdgSet) Assert.False(Directory.Exists(xdg));
+    }
+}

@@ -1,0 +1,63 @@
+using Varnok.Engine;
+using Varnok.Game.Battle;
+using Varnok.Game.Foundation;
+using Varnok.Game.Units;
+
+namespace Varnok.Game.Tests.Battle;
+
+/// <summary>
+/// The gameplay scene reached through the real start-up, stopped just before the battle's first frame, with
+/// every state change and the battle log recorded from there on.
+/// </summary>
+internal sealed class BattleScene : IDisposable
+{
+    private BattleScene(GameHost game) => Game = game;
+
+    public GameHost Game { get; }
+    public readonly List<(float Time, GameState State)> States = new();
+
+    public GameController Battle => GameController.Instance ?? throw new InvalidOperationException("No battle.");
+    public SpawnController Spawner => Battle.SpawnController;
+    public LevelController Levels => Battle.LevelController!;
+    public CameraController CameraController => Battle.CameraController!;
+    public GridController Grid => Battle.GridController!;
+    public GameplayUI Ui => Battle.GameplayUI!;
+    public UserController User => Game.User;
+    public GameResources Resources => Game.Registry.GameResources;
+    public CreativeController Creative => Game.Registry.CreativeController;
+    public float Now => Time.Now;
+
+    /// <param name="beforeBattle">Runs once the gameplay scene is built, before the battle's first frame.</param>
+    public static BattleScene Start(Action<GameHost>? beforeBattle = null, (int, int)? screen = null)
+    {
+        var game = GameHost.Start(beforeStart: r => r.RemoteTuningController.ReadyAfterSeconds = null, screen: screen);
+        var scene = new BattleScene(game);
+        try
+        {
+            game.Host.Step();
+            game.Host.Step();
+            game.Registry.RemoteTuningController.LoadRemoteValues();
+            if (!game.Host.RunUntil(() => game.ActiveScene == GameScenes.GameplayScene, 10))
+                throw new InvalidOperationException("The gameplay scene did not open.");
+            beforeBattle?.Invoke(game);
+            GameController.StateChanged += s => scene.States.Add((Time.Now, s));
+            game.Host.Step();
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+        return scene;
+    }
+
+    public void Step() => Game.Host.Step();
+
+    public void RunFor(double seconds) => Game.RunFor(seconds);
+
+    public void RunUntilTime(double seconds) => Game.RunUntilTime(seconds);
+
+    public IEnumerable<GameState> StateSequence => States.Select(s => s.State);
+
+    public void Dispose() => Game.Dispose();
+}
