@@ -48,6 +48,7 @@ internal sealed class DesktopGame : IDisposable
             Clipboard = new RaylibClipboard(),
             UrlOpener = new RaylibUrlOpener(),
             Seed = options.Seed ?? Environment.TickCount,
+            SeedIsFixed = options.Seed.HasValue,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             PersistentDataPath = options.DataDir,

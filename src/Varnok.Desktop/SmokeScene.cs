@@ -23,23 +23,23 @@ internal static class SmokeScene
         backdrop.RectTransform.Stretch();
         backdrop.Color = Color.FromHex("#182030");
 
-        var title = Box<Text>("Title", root, new Vector2(0.5f, 0.88f), new Vector2(900, 200));
+        var title = CanvasBox.Add<Text>("Title", root, new Vector2(0.5f, 0.88f), new Vector2(900, 200));
         title.Value = "Varnok";
         title.FontSize = 140;
         title.Alignment = TextAlignment.MiddleCenter;
         title.Color = Color.FromHex("#E6E78A");
 
-        var subtitle = Box<Text>("Subtitle", root, new Vector2(0.5f, 0.80f), new Vector2(900, 90));
+        var subtitle = CanvasBox.Add<Text>("Subtitle", root, new Vector2(0.5f, 0.80f), new Vector2(900, 90));
         subtitle.Value = "<color=#4FC3F7>engine</color> • window • <sprite=0>";
         subtitle.FontSize = 56;
         subtitle.Alignment = TextAlignment.MiddleCenter;
         subtitle.SpriteSet = ProceduralArt.IconSet(ArtIcon.Star);
 
-        var trophy = Box<Image>("Trophy", root, new Vector2(0.5f, 0.55f), new Vector2(420, 420));
+        var trophy = CanvasBox.Add<Image>("Trophy", root, new Vector2(0.5f, 0.55f), new Vector2(420, 420));
         trophy.Sprite = ProceduralArt.Icon(ArtIcon.Trophy, 256);
         trophy.PreserveAspect = true;
 
-        var dial = Box<Image>("Dial", root, new Vector2(0.5f, 0.25f), new Vector2(300, 300));
+        var dial = CanvasBox.Add<Image>("Dial", root, new Vector2(0.5f, 0.25f), new Vector2(300, 300));
         dial.Sprite = ProceduralArt.Circle(256);
         dial.Type = ImageType.Filled;
         dial.FillMethod = FillMethod.Radial360;
@@ -49,14 +49,6 @@ internal static class SmokeScene
         dial.GameObject.Add(new Turn { Dial = dial });
     }
 
-    private static T Box<T>(string name, RectTransform parent, Vector2 anchor, Vector2 size) where T : Component, new()
-    {
-        var c = RectTransform.Create<T>(name, parent);
-        var rt = (RectTransform)c.Transform;
-        rt.AnchorMin = rt.AnchorMax = anchor;
-        rt.SizeDelta = size;
-        return c;
-    }
 
     /// <summary>Sweeps the dial round every four seconds.</summary>
     private sealed class Turn : Behaviour

@@ -29,25 +29,25 @@ internal static class TestCanvas
         sword.Transform.LocalRotationZ = 30;
 
         var root = RectTransform.Create<Canvas>("Canvas").RectTransform;
-        var panel = Box<Image>("Panel", root, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1000, 360), new Vector2(0.5f, 1));
+        var panel = CanvasBox.Add<Image>("Panel", root, new Vector2(0.5f, 1), new Vector2(1000, 360), new Vector2(0, -40), new Vector2(0.5f, 1));
         panel.Sprite = ProceduralArt.RoundedRect(24);
         panel.Type = ImageType.Sliced;
         panel.Color = Color.FromHex("#34405A");
 
         var icons = new SpriteSet("test-icons", ProceduralArt.Icon(ArtIcon.GoldCoin), ProceduralArt.Icon(ArtIcon.Gem));
-        var title = Box<Text>("Title", panel.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(920, 180), new Vector2(0.5f, 1));
+        var title = CanvasBox.Add<Text>("Title", panel.RectTransform, new Vector2(0.5f, 1), new Vector2(920, 180), new Vector2(0, -30), new Vector2(0.5f, 1));
         title.Value = "Test <color=#FFD54A>canvas</color> <sprite=0> 1,250\n<color=#4FC3F7>gems</color> <sprite=1> <size=40>small</size>";
         title.FontSize = 64;
         title.SpriteSet = icons;
-        var caption = Box<Text>("Caption", panel.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(920, 90), new Vector2(0.5f, 0));
+        var caption = CanvasBox.Add<Text>("Caption", panel.RectTransform, new Vector2(0.5f, 0), new Vector2(920, 90), new Vector2(0, 30), new Vector2(0.5f, 0));
         caption.Value = "Größe × 2 → 5€ ★ ✓ …";
         caption.FontSize = 48;
         caption.Color = Color.FromHex("#C8D0E0");
 
-        var trophy = Box<Image>("Trophy", root, new Vector2(0.2f, 0.68f), Vector2.Zero, new Vector2(300, 300), new Vector2(0.5f, 0.5f));
+        var trophy = CanvasBox.Add<Image>("Trophy", root, new Vector2(0.2f, 0.68f), new Vector2(300, 300));
         trophy.Sprite = ProceduralArt.Icon(ArtIcon.Trophy, 128);
         trophy.PreserveAspect = true;
-        var dial = Box<Image>("Dial", root, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(240, 240), new Vector2(0.5f, 0.5f));
+        var dial = CanvasBox.Add<Image>("Dial", root, new Vector2(0.5f, 0.68f), new Vector2(240, 240));
         dial.Sprite = ProceduralArt.Circle(128);
         dial.Type = ImageType.Filled;
         dial.FillMethod = FillMethod.Radial360;
@@ -61,7 +61,7 @@ internal static class TestCanvas
 
     private static void ScrollView(RectTransform root, SpriteSet icons)
     {
-        var view = Box<Image>("Viewport", root, new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(840, 560), new Vector2(0.5f, 0.5f));
+        var view = CanvasBox.Add<Image>("Viewport", root, new Vector2(0.5f, 0.42f), new Vector2(840, 560));
         view.Color = Color.FromHex("#141A26");
         view.GameObject.Add(new RectMask());
         // Content scrolled 60 units down so the first row is cut by the top edge and the last by the bottom.
@@ -97,15 +97,4 @@ internal static class TestCanvas
         }
     }
 
-    private static T Box<T>(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
-        where T : Component, new()
-    {
-        var c = RectTransform.Create<T>(name, parent);
-        var rt = (RectTransform)c.Transform;
-        rt.AnchorMin = rt.AnchorMax = anchor;
-        rt.Pivot = pivot;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return c;
-    }
 }

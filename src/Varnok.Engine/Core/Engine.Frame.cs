@@ -54,7 +54,7 @@ public sealed partial class Engine
     }
 
     /// <summary>Calls one per-frame method on the list as it stood when the pass began.</summary>
-    private void RunList(BehaviourList list, BehaviourOverrides which)
+    private void RunList(SlotList<Behaviour> list, BehaviourOverrides which)
     {
         list.Compact();
         int n = list.Count;

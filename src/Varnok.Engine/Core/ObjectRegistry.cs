@@ -14,9 +14,9 @@ internal sealed partial class ObjectRegistry
     private int _buildDepth;
     private int _buildStamp;
 
-    internal readonly BehaviourList UpdateList = new(b => b.UpdateSlot, (b, i) => b.UpdateSlot = i);
-    internal readonly BehaviourList FixedList = new(b => b.FixedSlot, (b, i) => b.FixedSlot = i);
-    internal readonly BehaviourList LateList = new(b => b.LateSlot, (b, i) => b.LateSlot = i);
+    internal readonly SlotList<Behaviour> UpdateList = new(b => b.UpdateSlot, (b, i) => b.UpdateSlot = i);
+    internal readonly SlotList<Behaviour> FixedList = new(b => b.FixedSlot, (b, i) => b.FixedSlot = i);
+    internal readonly SlotList<Behaviour> LateList = new(b => b.LateSlot, (b, i) => b.LateSlot = i);
 
     public ObjectRegistry(Engine engine) => _engine = engine;
 

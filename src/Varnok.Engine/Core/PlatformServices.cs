@@ -19,6 +19,9 @@ public sealed record PlatformServices
     /// <summary>Seed of the shared random source.</summary>
     public int Seed { get; init; } = 1;
 
+    /// <summary>True when the player asked for this seed (--seed): the game then keeps it instead of reseeding from the clock.</summary>
+    public bool SeedIsFixed { get; init; }
+
     /// <summary>Screen size in pixels when there is no render backend to ask.</summary>
     public int ScreenWidth { get; init; } = 1080;
     public int ScreenHeight { get; init; } = 1920;

@@ -30,6 +30,7 @@ public sealed partial class HeadlessHost : IDisposable
             Clipboard = options.Clipboard,
             UrlOpener = Urls,
             Seed = options.Seed,
+            SeedIsFixed = options.SeedIsFixed,
             ScreenWidth = options.Screen.Width,
             ScreenHeight = options.Screen.Height,
             RethrowErrors = options.RethrowErrors,

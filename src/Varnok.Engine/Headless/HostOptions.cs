@@ -5,6 +5,9 @@ public sealed record HostOptions
 {
     public (int Width, int Height) Screen { get; init; } = (1080, 1920);
     public int Seed { get; init; } = 1;
+
+    /// <summary>The seed was asked for explicitly, so the game must not reseed from the clock.</summary>
+    public bool SeedIsFixed { get; init; }
     public DateTimeOffset UtcStart { get; init; } = new(2026, 1, 7, 9, 0, 0, TimeSpan.Zero);
     public TimeZoneInfo LocalZone { get; init; } = TimeZoneInfo.Utc;
 

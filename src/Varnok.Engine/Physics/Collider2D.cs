@@ -9,29 +9,13 @@ namespace Varnok.Engine;
 /// </summary>
 public abstract class Collider2D : Behaviour
 {
-    private Rigidbody2D? _body;
-    private int _bodyVersion = -1;
-
     public bool IsTrigger { get; set; }
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector2 Offset { get; set; }
 
     /// <summary>The nearest enabled body on this object or above it, or null.</summary>
-    public Rigidbody2D? AttachedRigidbody
-    {
-        get
-        {
-            var world = World ??= GameObjectOrNull?.Engine.GetSystem<PhysicsSystem>();
-            int version = world?.BodyVersion ?? 0;
-            if (version != _bodyVersion || (_body is not null && !_body.Registered))
-            {
-                _body = FindBody();
-                _bodyVersion = version;
-            }
-            return _body;
-        }
-    }
+    public Rigidbody2D? AttachedRigidbody => FindBody();
 
     internal abstract ColliderShape Shape { get; }
 
@@ -41,7 +25,6 @@ public abstract class Collider2D : Behaviour
     /// <summary>Just enabled: its first step does not sweep from wherever it was before.</summary>
     internal bool Fresh;
     internal int Slot = -1;
-    internal PhysicsSystem? World;
     internal Rigidbody2D? StepBody;
 
     /// <summary>The world pose of the shape from the transform as it stands now.</summary>
@@ -72,6 +55,7 @@ public abstract class Collider2D : Behaviour
 
     private protected abstract void FillShape(ref ColliderPose pose, float scaleX, float scaleY);
 
+    // Looked up each time: a walk of a level or two, and always right after the hierarchy changes.
     private Rigidbody2D? FindBody()
     {
         for (var t = GameObjectOrNull?.Transform; t is not null; t = t.Parent)

@@ -39,7 +39,7 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i]!;
-            var body = c.AttachedRigidbody;
+            var body = c.StepBody = c.AttachedRigidbody;
             if (!c.Fresh && (body is null || !body.Teleported)) continue;
             c.UpdatePose();
             c.PreviousCentre = c.Pose.Centre;
@@ -93,7 +93,7 @@ public sealed partial class PhysicsSystem
         {
             var c = _colliders[i]!;
             ref var s = ref _slots[i];
-            var body = c.StepBody = c.AttachedRigidbody;
+            var body = c.StepBody;
             s.Live = c.IsActiveAndEnabled;
             if (!s.Live) continue;
             c.UpdatePose();

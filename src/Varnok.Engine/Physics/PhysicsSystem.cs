@@ -22,9 +22,6 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     public Vector2 Gravity { get; set; } = new(0, -9.81f);
 
-    /// <summary>Changes whenever a body is enabled or disabled, so colliders look up their body again.</summary>
-    internal int BodyVersion { get; private set; }
-
     /// <summary>Enabled colliders, for diagnostics and tests.</summary>
     public int ColliderCount
     {
@@ -80,7 +77,6 @@ public sealed partial class PhysicsSystem : IEngineSystem
         body.Teleported = true;
         body.Index = _bodies.Count;
         _bodies.Add(body);
-        BodyVersion++;
     }
 
     internal void RemoveBody(Rigidbody2D body)
@@ -90,7 +86,6 @@ public sealed partial class PhysicsSystem : IEngineSystem
         if (body.Index >= 0 && body.Index < _bodies.Count && _bodies[body.Index] == body) _bodies[body.Index] = null;
         body.Index = -1;
         _bodiesDirty = true;
-        BodyVersion++;
     }
 
     internal void AddCollider(Collider2D collider)
@@ -98,7 +93,6 @@ public sealed partial class PhysicsSystem : IEngineSystem
         if (collider.Slot >= 0) return;
         if (_colliders.Count >= 1 << 26) throw new InvalidOperationException("Too many colliders.");
         collider.Slot = _colliders.Count;
-        collider.World = this;
         collider.Fresh = true;
         collider.UpdatePose();
         collider.PreviousCentre = collider.Pose.Centre;

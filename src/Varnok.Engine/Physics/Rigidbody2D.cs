@@ -53,10 +53,17 @@ public sealed class Rigidbody2D : Behaviour
     internal bool IsDynamic => _bodyType == RigidbodyType2D.Dynamic;
     internal float InverseMass => _bodyType == RigidbodyType2D.Dynamic ? 1f / _mass : 0f;
 
-    /// <summary>The body's position; setting it places the body (and its transform) at once, with no sweep.</summary>
+    /// <summary>
+    /// The body's position (the transform's, once game code has moved that since the last step); setting it
+    /// places the body and its transform at once, and its colliders do not sweep from the old place.
+    /// </summary>
     public Vector2 Position
     {
-        get => Registered ? _position : Flat(Transform.Position);
+        get
+        {
+            var p = Flat(Transform.Position);
+            return Registered && p == SyncedPosition ? _position : p;
+        }
         set
         {
             _position = value;
@@ -69,7 +76,11 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>The body's z angle in degrees; setting it turns the body (and its transform) at once.</summary>
     public float Rotation
     {
-        get => Registered ? _rotation : Transform.RotationZ;
+        get
+        {
+            float r = Transform.RotationZ;
+            return Registered && r == SyncedRotation ? _rotation : r;
+        }
         set
         {
             _rotation = value;

@@ -6,13 +6,11 @@ namespace Varnok.Engine;
 internal sealed class CoroutineScheduler
 {
     private readonly Engine _engine;
-    private Coroutine?[] _items = new Coroutine?[64];
-    private int _count;
-    private int _holes;
+    private readonly SlotList<Coroutine> _running = new(c => c.Slot, (c, i) => c.Slot = i);
 
     public CoroutineScheduler(Engine engine) => _engine = engine;
 
-    public int RunningCount => _count - _holes;
+    public int RunningCount => _running.LiveCount;
 
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
@@ -23,47 +21,31 @@ internal sealed class CoroutineScheduler
         }
         var c = new Coroutine(owner, routine);
         Advance(c);
-        if (c.IsRunning) Add(c);
+        if (c.IsRunning) _running.Add(c);
         return c;
-    }
-
-    private void Add(Coroutine c)
-    {
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-        _items[_count] = c;
-        c.Slot = _count++;
-    }
-
-    private void Remove(int slot)
-    {
-        var c = _items[slot];
-        if (c is null) return;
-        c.Slot = -1;
-        _items[slot] = null;
-        _holes++;
     }
 
     /// <summary>The coroutine phase: resumes every due routine that was running when the phase began.</summary>
     public void ResumeDue()
     {
-        Compact();
-        int n = _count;
+        _running.Compact();
+        int n = _running.Count;
         var clock = _engine.Clock;
         for (int i = 0; i < n; i++)
         {
-            var c = _items[i];
+            var c = _running[i];
             if (c is null) continue;
             if (!c.IsRunning)
             {
                 c.End();
-                Remove(i);
+                _running.Remove(c);
                 continue;
             }
             // A routine whose owner is being destroyed keeps its handle running until the end of the frame but takes no more steps.
             if (c.Owner.Destroying || !IsDue(c, clock)) continue;
-            if (!c.IsRunning) { Remove(i); continue; }
+            if (!c.IsRunning) { _running.Remove(c); continue; }
             Advance(c);
-            if (!c.IsRunning) Remove(i);
+            if (!c.IsRunning) _running.Remove(c);
         }
     }
 
@@ -164,26 +146,9 @@ internal sealed class CoroutineScheduler
         c.End();
     }
 
-    private void Compact()
-    {
-        if (_holes == 0) return;
-        int w = 0;
-        for (int r = 0; r < _count; r++)
-        {
-            var c = _items[r];
-            if (c is null) continue;
-            _items[w] = c;
-            c.Slot = w++;
-        }
-        Array.Clear(_items, w, _count - w);
-        _count = w;
-        _holes = 0;
-    }
-
     public void Clear()
     {
-        for (int i = 0; i < _count; i++) _items[i]?.End();
-        Array.Clear(_items, 0, _count);
-        _count = _holes = 0;
+        for (int i = 0; i < _running.Count; i++) _running[i]?.End();
+        _running.Clear();
     }
 }

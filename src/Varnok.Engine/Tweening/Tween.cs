@@ -67,6 +67,7 @@ public abstract partial class Tween
             return;
         }
         _killed = true;
+        LeaveRunner();
         KillChildren();
         Invoke(KillHandler, "OnKill");
     }
@@ -126,6 +127,7 @@ public abstract partial class Tween
     {
         if (!IsActive) return;
         _completed = true;
+        LeaveRunner();
         Invoke(UpdateHandler, "OnUpdate");
         Invoke(CompleteHandler, "OnComplete");
         if (Parent is null)
@@ -139,7 +141,14 @@ public abstract partial class Tween
     internal void KillSilently()
     {
         _killed = true;
+        LeaveRunner();
         KillChildren();
+    }
+
+    // A finished tween leaves the runner at once, so the active count never includes it.
+    private void LeaveRunner()
+    {
+        if (Parent is null) Engine.TweenRunner.Remove(this);
     }
 
     /// <summary>Sets the state at <paramref name="localTime"/> (0..duration, microseconds) of loop number <paramref name="loop"/>.</summary>

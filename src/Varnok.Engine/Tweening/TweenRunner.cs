@@ -4,79 +4,41 @@ namespace Varnok.Engine;
 internal sealed class TweenRunner
 {
     private readonly Engine _engine;
-    private Tween?[] _items = new Tween?[64];
-    private int _count;
-    private int _holes;
+    private readonly SlotList<Tween> _running = new(t => t.Slot, (t, i) => t.Slot = i);
 
     public TweenRunner(Engine engine) => _engine = engine;
 
-    public int ActiveCount => _count - _holes;
+    public int ActiveCount => _running.LiveCount;
 
-    public void Add(Tween t)
-    {
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-        _items[_count] = t;
-        t.Slot = _count++;
-    }
+    public void Add(Tween t) => _running.Add(t);
 
-    public void Remove(Tween t)
-    {
-        if (t.Slot < 0 || t.Slot >= _count || _items[t.Slot] != t) return;
-        _items[t.Slot] = null;
-        t.Slot = -1;
-        _holes++;
-    }
+    /// <summary>A tween leaves when it ends or joins a sequence.</summary>
+    public void Remove(Tween t) => _running.Remove(t);
 
     /// <summary>The tween phase. Tweens made during it start next frame.</summary>
     public void Advance(long deltaMicros)
     {
-        Compact();
-        int n = _count;
+        _running.Compact();
+        int n = _running.Count;
         for (int i = 0; i < n; i++)
         {
-            var t = _items[i];
+            var t = _running[i];
             if (t is null) continue;
             if (t.IsActive && t.Link is not null && !t.Link.IsAlive) t.KillSilently();
             if (t.IsActive) t.Advance(deltaMicros);
-            if (!t.IsActive && _items[i] == t)
-            {
-                _items[i] = null;
-                t.Slot = -1;
-                _holes++;
-            }
+            if (!t.IsActive) _running.Remove(t);
         }
     }
 
     public void KillAll(object? target, bool complete)
     {
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < _running.Count; i++)
         {
-            var t = _items[i];
+            var t = _running[i];
             if (t is null || !t.IsActive) continue;
             if (target is null || Equals(t.Target, target)) t.Kill(complete);
         }
     }
 
-    private void Compact()
-    {
-        if (_holes == 0) return;
-        int w = 0;
-        for (int r = 0; r < _count; r++)
-        {
-            var t = _items[r];
-            if (t is null) continue;
-            if (!t.IsActive) { t.Slot = -1; continue; }
-            _items[w] = t;
-            t.Slot = w++;
-        }
-        Array.Clear(_items, w, _count - w);
-        _count = w;
-        _holes = 0;
-    }
-
-    public void Clear()
-    {
-        Array.Clear(_items, 0, _count);
-        _count = _holes = 0;
-    }
+    public void Clear() => _running.Clear();
 }

@@ -132,4 +132,29 @@ public class BodyTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Physics2D.Simulate(-1));
         Assert.Throws<ArgumentOutOfRangeException>(() => body.Mass = 0);
     }
+
+    [Fact]
+    public void AColliderFollowsTheNearestBodyAboveItAsTheHierarchyChanges()
+    {
+        using var host = HeadlessHost.Create();
+        PhysicsScene.World();
+        var unitA = PhysicsScene.Object("A", Vector2.Zero);
+        var bodyA = PhysicsScene.Body(unitA);
+        var unitB = PhysicsScene.Object("B", Vector2.Zero);
+        var bodyB = PhysicsScene.Body(unitB);
+        var blade = PhysicsScene.Object("Blade", Vector2.Zero);
+        var edge = blade.Add(new CircleCollider2D { IsTrigger = true });
+        Assert.Null(edge.AttachedRigidbody);
+        blade.Transform.SetParent(unitA.Transform);
+        Assert.Same(bodyA, edge.AttachedRigidbody);
+        blade.Transform.SetParent(unitB.Transform);
+        Assert.Same(bodyB, edge.AttachedRigidbody);
+        var own = PhysicsScene.Body(blade, RigidbodyType2D.Kinematic);
+        Assert.Same(own, edge.AttachedRigidbody);
+        own.Enabled = false;
+        Assert.Same(bodyB, edge.AttachedRigidbody);
+        // Read right after game code moved it, the body reports the new place.
+        unitB.Transform.Position = new Vector3(3, 4, 0);
+        Assert.Equal(new Vector2(3, 4), bodyB.Position);
+    }
 }

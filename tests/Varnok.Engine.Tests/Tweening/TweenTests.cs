@@ -92,6 +92,24 @@ public class TweenTests
     }
 
     [Fact]
+    public void ActiveCountDropsAtOnceWhenATweenIsKilledOrCompleted()
+    {
+        using var host = HeadlessHost.Create();
+        float a = 0, b = 0, c = 0;
+        var ta = Tween.To(() => a, v => a = v, 1f, 1f);
+        var tb = Tween.To(() => b, v => b = v, 1f, 1f);
+        Tween.To(() => c, v => c = v, 1f, 1f);
+        Assert.Equal(3, Tweens.ActiveCount);
+        ta.Kill();
+        tb.Complete();
+        Assert.Equal(1, Tweens.ActiveCount);
+        host.Step();
+        Assert.Equal(1, Tweens.ActiveCount);
+        Tweens.KillAll();
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void DestroyedLinkKillsSilentlyButInactiveLinkKeepsRunning()
     {
         using var host = HeadlessHost.Create();

@@ -33,10 +33,14 @@ internal sealed class GameHost : IDisposable
     /// <paramref name="beforeStart"/> can still change settings (such as the tuning readiness).
     /// </summary>
     public static GameHost Start(MemoryKeyValueStore? store = null, Action<ControllerManager>? beforeStart = null,
-        (int, int)? screen = null)
+        (int, int)? screen = null, int? fixedSeed = null, DateTimeOffset? utcStart = null)
     {
         store ??= new MemoryKeyValueStore();
-        var host = HeadlessHost.Create(new HostOptions { Store = store, Screen = screen ?? (1080, 1920) });
+        var host = HeadlessHost.Create(new HostOptions
+        {
+            Store = store, Screen = screen ?? (1080, 1920), Seed = fixedSeed ?? 1, SeedIsFixed = fixedSeed.HasValue,
+            UtcStart = utcStart ?? new HostOptions().UtcStart,
+        });
         // The game reaches the store through the facade; counting there sees every write it makes.
         var counting = new CountingStore(store);
         KeyValueStore.Current = counting;

@@ -62,7 +62,8 @@ public sealed class ControllerManager : Behaviour
         Application.TargetFrameRate = 60;
         Screen.SleepTimeout = Screen.NeverSleep;
         Input.MultiTouchEnabled = false;
-        Rng.InitState(WallClock.UtcNow.Millisecond);
+        // A seed given on the command line wins, so a run can be repeated.
+        if (Varnok.Engine.Engine.Current?.Services.SeedIsFixed != true) Rng.InitState(WallClock.UtcNow.Millisecond);
 
         int width = Screen.Width, height = Screen.Height;
         OrginalResolution = new Vector2(width, height);
@@ -113,7 +114,11 @@ public sealed class ControllerManager : Behaviour
     }
 
     /// <summary>Nothing is lost when the game stops: the record is written once and the store flushed.</summary>
-    public void SaveOnExit() => UserController.SaveOnExit();
+    public void SaveOnExit()
+    {
+        SettingsController?.SaveSettings(false);
+        UserController.SaveOnExit();
+    }
 
     private void OnApplicationPaused(bool paused)
     {

@@ -82,4 +82,20 @@ public class ControllerManagerTests
         Assert.Equal(LoadingUI.FullWidth, loading.BarSize.X);
         Assert.Equal(LoadingUI.FullWidth, loading.LoadingBar!.SizeDelta.X);
     }
+
+    [Fact]
+    public void AnExplicitSeedSurvivesTheRegistrysReseedFromTheClock()
+    {
+        var early = new DateTimeOffset(2026, 1, 7, 9, 0, 0, 120, TimeSpan.Zero);
+        var late = early.AddMilliseconds(517);
+        string Id(DateTimeOffset start, int? seed)
+        {
+            using var game = GameHost.Start(fixedSeed: seed, utcStart: start);
+            return game.User.GetNickname() + game.User.GetRandomUserId();
+        }
+
+        // Fixed seed: the same player whatever the clock says; no seed: the clock's millisecond decides.
+        Assert.Equal(Id(early, 42), Id(late, 42));
+        Assert.NotEqual(Id(early, null), Id(late, null));
+    }
 }
