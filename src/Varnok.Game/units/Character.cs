@@ -76,7 +76,7 @@ public partial class Character : Behaviour, IPoolable
     public bool IsInitialized => _isInitialized;
     public bool IsBoss => _isBoss;
     public bool IsPaused => _isPaused;
-    public CharacterModel? CharacterModel => _characterModel;
+    public CharacterModel? Model => _characterModel;
 
     protected override void Awake()
     {
