@@ -3,27 +3,24 @@ using System.Numerics;
 namespace Varnok.Engine;
 
 /// <summary>
-/// A uniform grid over the colliders' bounds, rebuilt every step: entries (cell, slot) sorted by cell, so the
-/// colliders that share a cell sit side by side, and a column of cells is one run. A pair is reported only in
-/// the lowest cell both cover, so once. Colliders spanning too many cells are kept apart and meet everyone.
+/// A uniform grid over the colliders' bounds, rebuilt every step by a counting sort: each cell's entries sit
+/// side by side (in slot order) and a cell is found by its index, so queries need no search. A pair is reported
+/// only in the lowest cell both cover, so once. Colliders spanning too many cells are kept apart and meet everyone.
 /// </summary>
 internal sealed class BroadPhaseGrid
 {
     private const int MaxCellsPerCollider = 64;
-    private const int CellLimit = 32767;
-    // An entry's low word is (layer, slot): inside a cell the colliders of one layer sit together, so a pair of
-    // layers that never meet is skipped as a block.
+    private const int CellLimit = 1 << 20;
+    // An entry is (layer, slot), so a pair of layers that never meet is dropped before its slots are read.
     private const int SlotBits = 26;
     private const int SlotMask = (1 << SlotBits) - 1;
 
-    private static int SlotOf(long entry) => (int)((uint)entry & SlotMask);
-
-    private static int LayerOf(long entry) => (int)((uint)entry >> SlotBits);
-
-    private long[] _entries = new long[256];
+    private int[] _entries = new int[256];
+    private int[] _cellStart = new int[64];
     private int _count;
     private readonly List<int> _large = new();
     private float _invCell = 1f;
+    private int _minX, _minY, _width, _height;
 
     public bool IsBuilt { get; private set; }
 
@@ -34,14 +31,65 @@ internal sealed class BroadPhaseGrid
 
     public int EntryCount => _count;
 
+    private static int SlotOf(int entry) => entry & SlotMask;
+
+    private static int LayerOf(int entry) => (int)((uint)entry >> SlotBits);
+
     /// <summary>Files every live slot by its bounds.</summary>
     public void Build(SlotData[] slots, int slotCount, float cellSize)
     {
-        _count = 0;
-        _large.Clear();
         SlotCount = slotCount;
+        _large.Clear();
+        _count = 0;
+        // A sparse world gets coarser cells rather than a huge table.
+        long cellBudget = Math.Max(4096, 4L * slotCount);
+        while (!Measure(slots, slotCount, cellSize, cellBudget)) cellSize *= 2;
+
+        int cells = _width * _height;
+        if (_cellStart.Length < cells + 1) _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
+        Array.Clear(_cellStart, 0, cells + 1);
+        int total = 0;
+        for (int slot = 0; slot < slotCount; slot++)
+        {
+            ref var s = ref slots[slot];
+            if (!s.Live) continue;
+            long span = (long)(s.CellMaxX - s.CellMinX + 1) * (s.CellMaxY - s.CellMinY + 1);
+            if (span > MaxCellsPerCollider)
+            {
+                _large.Add(slot);
+                continue;
+            }
+            for (int y = s.CellMinY; y <= s.CellMaxY; y++)
+            for (int x = s.CellMinX; x <= s.CellMaxX; x++)
+                _cellStart[Index(x, y) + 1]++;
+            total += (int)span;
+        }
+        for (int i = 0; i < cells; i++) _cellStart[i + 1] += _cellStart[i];
+        if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
+
+        // Fill each cell from its end down, walking slots backwards, so a cell lists its slots in rising order.
+        for (int slot = slotCount - 1; slot >= 0; slot--)
+        {
+            ref var s = ref slots[slot];
+            if (!s.Live || (long)(s.CellMaxX - s.CellMinX + 1) * (s.CellMaxY - s.CellMinY + 1) > MaxCellsPerCollider) continue;
+            int entry = s.Layer << SlotBits | slot;
+            for (int y = s.CellMinY; y <= s.CellMaxY; y++)
+            for (int x = s.CellMinX; x <= s.CellMaxX; x++)
+                _entries[--_cellStart[Index(x, y) + 1]] = entry;
+        }
+        // Each cell's end was counted down to its start, one place up: move the starts down, the total last.
+        for (int i = 0; i < cells; i++) _cellStart[i] = _cellStart[i + 1];
+        _cellStart[cells] = total;
+        _count = total;
+        IsBuilt = true;
+    }
+
+    // Cell ranges of every live slot and the grid's extent; false when the table would pass the budget.
+    private bool Measure(SlotData[] slots, int slotCount, float cellSize, long budget)
+    {
         CellSize = cellSize;
         _invCell = 1f / cellSize;
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
         for (int slot = 0; slot < slotCount; slot++)
         {
             ref var s = ref slots[slot];
@@ -51,57 +99,59 @@ internal sealed class BroadPhaseGrid
                 s.Live = false;
                 continue;
             }
-            int x0 = Cell(s.Min.X), y0 = Cell(s.Min.Y), x1 = Cell(s.Max.X), y1 = Cell(s.Max.Y);
-            s.CellMinX = x0;
-            s.CellMinY = y0;
-            long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
-            if (cells > MaxCellsPerCollider)
-            {
-                _large.Add(slot);
-                continue;
-            }
-            EnsureRoom((int)cells);
-            for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
-                _entries[_count++] = Key(x, y) << 32 | (uint)(s.Layer << SlotBits | slot);
+            s.CellMinX = Cell(s.Min.X);
+            s.CellMinY = Cell(s.Min.Y);
+            s.CellMaxX = Cell(s.Max.X);
+            s.CellMaxY = Cell(s.Max.Y);
+            long span = (long)(s.CellMaxX - s.CellMinX + 1) * (s.CellMaxY - s.CellMinY + 1);
+            if (span > MaxCellsPerCollider) continue;
+            minX = Math.Min(minX, s.CellMinX);
+            minY = Math.Min(minY, s.CellMinY);
+            maxX = Math.Max(maxX, s.CellMaxX);
+            maxY = Math.Max(maxY, s.CellMaxY);
         }
-        Array.Sort(_entries, 0, _count);
-        IsBuilt = true;
+        if (minX > maxX)
+        {
+            _minX = _minY = 0;
+            _width = _height = 0;
+            return true;
+        }
+        long width = (long)maxX - minX + 1, height = (long)maxY - minY + 1;
+        if (width * height > budget) return false;
+        _minX = minX;
+        _minY = minY;
+        _width = (int)width;
+        _height = (int)height;
+        return true;
     }
+
+    private int Index(int x, int y) => (y - _minY) * _width + (x - _minX);
 
     /// <summary>Calls the filter on every pair of slots whose bounds meet, each pair once, in a fixed order.</summary>
     public void CollectPairs<TFilter>(SlotData[] slots, int slotCount, uint[] layerMatrix, ref TFilter filter) where TFilter : struct, IPairFilter
     {
-        int i = 0;
-        while (i < _count)
+        int cells = _width * _height;
+        for (int cell = 0; cell < cells; cell++)
         {
-            long cellKey = _entries[i] >>> 32;
-            int end = i + 1;
-            while (end < _count && _entries[end] >>> 32 == cellKey) end++;
-            if (end - i > 1)
+            int start = _cellStart[cell], end = _cellStart[cell + 1];
+            if (end - start < 2) continue;
+            int cx = _minX + cell % _width, cy = _minY + cell / _width;
+            for (int a = start; a < end; a++)
             {
-                int cx = (int)((cellKey >> 16) & 0xFFFF) - 32768, cy = (int)(cellKey & 0xFFFF) - 32768;
-                for (int a = i; a < end; a++)
+                int ea = _entries[a];
+                uint meets = layerMatrix[LayerOf(ea)];
+                int sa = SlotOf(ea);
+                ref var da = ref slots[sa];
+                for (int b = a + 1; b < end; b++)
                 {
-                    int sa = SlotOf(_entries[a]);
-                    uint meets = layerMatrix[LayerOf(_entries[a])];
-                    ref var da = ref slots[sa];
-                    for (int b = a + 1; b < end; b++)
-                    {
-                        int lb = LayerOf(_entries[b]);
-                        if ((meets & (1u << lb)) == 0)
-                        {
-                            while (b + 1 < end && LayerOf(_entries[b + 1]) == lb) b++;
-                            continue;
-                        }
-                        int sb = SlotOf(_entries[b]);
-                        ref var db = ref slots[sb];
-                        if (Math.Max(da.CellMinX, db.CellMinX) != cx || Math.Max(da.CellMinY, db.CellMinY) != cy) continue;
-                        if (da.Meets(db)) filter.Pair(sa, sb, ref da, ref db);
-                    }
+                    int eb = _entries[b];
+                    if ((meets & (1u << LayerOf(eb))) == 0) continue;
+                    int sb = SlotOf(eb);
+                    ref var db = ref slots[sb];
+                    if (Math.Max(da.CellMinX, db.CellMinX) != cx || Math.Max(da.CellMinY, db.CellMinY) != cy) continue;
+                    if (da.Meets(db)) filter.Pair(sa, sb, ref da, ref db);
                 }
             }
-            i = end;
         }
         for (int l = 0; l < _large.Count; l++)
         {
@@ -117,33 +167,27 @@ internal sealed class BroadPhaseGrid
     }
 
     /// <summary>
-    /// Calls the visitor once for each filed slot whose cells meet [min, max]: a slot is visited in the lowest
-    /// cell it shares with the range.
+    /// Calls the visitor once for each filed slot on the mask whose cells meet [min, max]: a slot is visited in
+    /// the lowest cell it shares with the range.
     /// </summary>
     public void Query<TVisitor>(Vector2 min, Vector2 max, int layerMask, SlotData[] slots, ref TVisitor visitor) where TVisitor : struct, ISlotVisitor
     {
         if (!IsBuilt) return;
-        int x0 = Cell(min.X), y0 = Cell(min.Y), x1 = Cell(max.X), y1 = Cell(max.Y);
-        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > _count)
+        if (_width > 0)
         {
-            // Wider than what is filed: look at every slot once.
-            for (int s = 0; s < SlotCount; s++)
-                if (slots[s].Live && !IsLarge(s)) visitor.Visit(s);
-        }
-        else
-        {
+            int x0 = Math.Max(Cell(min.X), _minX), y0 = Math.Max(Cell(min.Y), _minY);
+            int x1 = Math.Min(Cell(max.X), _minX + _width - 1), y1 = Math.Min(Cell(max.Y), _minY + _height - 1);
+            for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
-                long last = Key(x, y1), column = Key(x, 0) >> 16;
-                for (int i = LowerBound(Key(x, y0) << 32); i < _count; i++)
+                int cell = Index(x, y);
+                for (int i = _cellStart[cell], end = _cellStart[cell + 1]; i < end; i++)
                 {
-                    long key = _entries[i] >>> 32;
-                    if (key > last || key >> 16 != column) break;
-                    if ((layerMask & (1 << LayerOf(_entries[i]))) == 0) continue;
-                    int slot = SlotOf(_entries[i]);
-                    int cy = (int)(key & 0xFFFF) - 32768;
+                    int e = _entries[i];
+                    if ((layerMask & (1 << LayerOf(e))) == 0) continue;
+                    int slot = SlotOf(e);
                     ref var d = ref slots[slot];
-                    if (Math.Max(d.CellMinX, x0) != x || Math.Max(d.CellMinY, y0) != cy) continue;
+                    if (Math.Max(d.CellMinX, x0) != x || Math.Max(d.CellMinY, y0) != y) continue;
                     visitor.Visit(slot);
                 }
             }
@@ -151,33 +195,11 @@ internal sealed class BroadPhaseGrid
         foreach (int slot in _large) visitor.Visit(slot);
     }
 
-    private bool IsLarge(int slot) => _large.Count > 0 && _large.Contains(slot);
-
-    private int LowerBound(long value)
-    {
-        int lo = 0, hi = _count;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            if (_entries[mid] < value) lo = mid + 1;
-            else hi = mid;
-        }
-        return lo;
-    }
-
     private int Cell(float v)
     {
         float c = MathF.Floor(v * _invCell);
         if (!(c > -CellLimit)) return -CellLimit;
         return c < CellLimit ? (int)c : CellLimit;
-    }
-
-    private static long Key(int x, int y) => (long)(((uint)(x + 32768) << 16) | (uint)(y + 32768));
-
-    private void EnsureRoom(int more)
-    {
-        if (_count + more <= _entries.Length) return;
-        Array.Resize(ref _entries, Math.Max(_entries.Length * 2, _count + more));
     }
 }
 
