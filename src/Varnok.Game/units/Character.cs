@@ -126,6 +126,13 @@ public partial class Character : Behaviour, IPoolable
     {
     }
 
+    /// <summary>A bought gold upgrade: a living home unit recomputes its stats.</summary>
+    public void OnGoldUpgradeUpgraded(GoldUpgradeData goldUpgradeData)
+    {
+        _ = goldUpgradeData;
+        if (IsHome && _isInitialized && !IsDead && IsActiveAndEnabled) UpdateValues(false);
+    }
+
     protected virtual void OnGameSpeedChanged(float gameSpeed)
     {
         // Pooled units asleep in the pool still hear the event; they recompute when they are next initialised.

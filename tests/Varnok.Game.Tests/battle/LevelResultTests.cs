@@ -28,6 +28,8 @@ public class LevelResultTests
         Assert.Equal(newHighest, scene.User.GetHighestBossRushLevel());
         Assert.Equal(100 + gems, scene.User.GetGem());
         Assert.Equal(won, Logged(scene, "Warning: Boss Rush " + (current + 1) + " cleared"));
+        var toast = scene.Game.Registry.PopupController.CurrentWarning;
+        if (won) Assert.Equal("Boss Rush " + (current + 1) + " cleared", toast?.Text?.Value);
         Assert.Contains(scene.Game.Host.Log.Lines, l => l.StartsWith("Custom event: DungeonBossRush") && l.Contains(won ? "Completed" : "Failed"));
         Assert.Equal(GameType.Progress, scene.Battle.GameType);
         Assert.Equal(GameState.EndGame, scene.Battle.CurrentState);

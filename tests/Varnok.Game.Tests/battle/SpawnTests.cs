@@ -165,4 +165,21 @@ public class SpawnTests
         Assert.Same(scene.Spawner.HomeCharacters, scene.Spawner.GetOppositeCharacters(false));
         Assert.Equal(3, scene.Spawner.GetCharactersOfUnitId(0, true).Count);
     }
+
+    [Fact]
+    public void ProjectilesComeFromThePoolUnderTheBattleNode()
+    {
+        using var scene = Start();
+        var template = new Prefab("Arrow", () =>
+        {
+            var arrow = new GameObject("Arrow");
+            arrow.AddComponent<Projectile>();
+            return arrow;
+        });
+
+        var first = scene.Spawner.SpawnProjectile(template);
+        Assert.Same(scene.Spawner.GameplayTransform, first.Transform.Parent);
+        Pool.Despawn(first.GameObject);
+        Assert.Same(first, scene.Spawner.SpawnProjectile(template));
+    }
 }
