@@ -183,6 +183,8 @@ public class UserStorageTests
         game.User.GetDailyQuestProgresses()[3] = 9;
         game.User.SetDailyQuestProgresses(game.User.GetDailyQuestProgresses());
         game.User.SetGold(new LargeNumber(77));
+        // A toggle is written into the store without a flush of its own.
+        game.Registry.SettingsController.ToggleAudio();
 
         var app = game.Host.Engine.Application;
         switch (exit)
@@ -195,6 +197,8 @@ public class UserStorageTests
         var onDisk = Json.Deserialize<User>(game.Store.DiskSnapshot[UserController.CurrentUserKey]);
         Assert.Equal(9, onDisk.DailyQuestProgresses[3]);
         Assert.Equal(77, onDisk.Gold.ToDouble(), 6);
+        var settingsOnDisk = Json.Deserialize<BH.Settings>(game.Store.DiskSnapshot[SettingsController.SettingsKey]);
+        Assert.False(settingsOnDisk.IsAudioEnabled);
     }
 
     [Fact]
