@@ -99,6 +99,32 @@ public class UserStorageTests
         Assert.NotEqual(text, store.GetString(UserController.CurrentUserKey));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOlderSaveMadeElsewhereDecodesWithTheKeyOfItsSettings(bool plusesTurnedToSpaces)
+    {
+        // Made outside this code: PBKDF2-SHA1 (1000 rounds) of "test-pass1" with the salt "thirteen-byte" gives key and IV,
+        // AES-256-CBC over the UTF-16 text {"Gem":42,"SessionCount":3,"Nickname":"Ann"}.
+        const string Cipher = "CXG+MGbltvDeyCmIeyZFjsDMtiU3iqzF0fv3TXj8W/IHHNKcbORmsFEM3GpTw06KUzWgsc/0odY7YAJLAd5NuHQF69d9etCMpwDeCPCckLn7iBzv5jeHV55bucuPXLP7";
+        var keep = SaveSecrets.Current;
+        SaveSecrets.Current = new SaveSecrets { LegacyPassword = "test-pass1", LegacySalt = Encoding.UTF8.GetBytes("thirteen-byte") };
+        try
+        {
+            string stored = plusesTurnedToSpaces ? Cipher.Replace('+', ' ') : Cipher;
+            Assert.Equal("{\"Gem\":42,\"SessionCount\":3,\"Nickname\":\"Ann\"}", EncryptionHelper.Decrypt(stored));
+
+            var store = new MemoryKeyValueStore();
+            store.SetString(UserController.CurrentUserKey, stored);
+            using var game = StartOffline(store);
+            Assert.Equal((42, "Ann"), (game.User.GetGem(), game.User.GetNickname()));
+        }
+        finally
+        {
+            SaveSecrets.Current = keep;
+        }
+    }
+
     [Fact]
     public void AnOlderEncipheredSaveLoadsAndTheNextWriteStoresThePlainForm()
     {
