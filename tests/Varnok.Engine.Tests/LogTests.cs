@@ -67,4 +67,24 @@ public class LogTests
         Log.Info("three");
         Assert.Equal(2, sink.Lines);
     }
+
+    [Fact]
+    public void LinesFromManyThreadsAreAllKept()
+    {
+        bool was = Log.Enabled;
+        Log.Enabled = false;
+        try
+        {
+            using var rec = new LogRecorder();
+            var threads = Enumerable.Range(0, 8).Select(t => new Thread(() =>
+            {
+                for (int i = 0; i < 2000; i++) Log.Info($"{t}:{i}");
+            })).ToList();
+            threads.ForEach(t => t.Start());
+            threads.ForEach(t => t.Join());
+            Assert.Equal(16_000, rec.Entries.Count);
+            Assert.Equal(16_000, rec.Lines.Distinct().Count());
+        }
+        finally { Log.Enabled = was; }
+    }
 }

@@ -7,7 +7,11 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>The game's log. <see cref="Enabled"/> gates only the console; other sinks always hear every line.</summary>
+/// <summary>
+/// The game's log. <see cref="Enabled"/> gates only the console; other sinks always hear every line. Lines may
+/// come from any thread (work posted with no engine running is reported from the poster's thread), so
+/// sinks are called one line at a time.
+/// </summary>
 public static class Log
 {
     private static readonly List<ILogSink> Sinks = new();
@@ -18,10 +22,14 @@ public static class Log
 
     public static void AddSink(ILogSink sink)
     {
-        if (!Sinks.Contains(sink)) Sinks.Add(sink);
+        lock (Sinks)
+            if (!Sinks.Contains(sink)) Sinks.Add(sink);
     }
 
-    public static void RemoveSink(ILogSink sink) => Sinks.Remove(sink);
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Sinks) Sinks.Remove(sink);
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -29,8 +37,11 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        if (Enabled) Console.Write(level, message);
-        for (int i = 0; i < Sinks.Count; i++) Sinks[i].Write(level, message);
+        lock (Sinks)
+        {
+            if (Enabled) Console.Write(level, message);
+            for (int i = 0; i < Sinks.Count; i++) Sinks[i].Write(level, message);
+        }
     }
 }
 

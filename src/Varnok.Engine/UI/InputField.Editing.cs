@@ -10,7 +10,7 @@ public sealed partial class InputField
         var input = UiSystem.For(this).InputState;
 
         _edit.Clear().Append(_text);
-        if (input.GetKeyRepeat(Key.Backspace) && _edit.Length > 0) _edit.Length--;
+        if (input.GetKeyRepeat(Key.Backspace) && _edit.Length > 0) _edit.Length -= LastCharacterWidth(_edit);
         if (input.ControlHeld)
         {
             if (input.GetKeyDown(Key.V) && UiSystem.For(this).Clipboard is { } clipboard) Append(clipboard.GetText());
@@ -28,11 +28,22 @@ public sealed partial class InputField
     private void Append(string? typed)
     {
         if (string.IsNullOrEmpty(typed)) return;
-        foreach (char c in typed)
+        for (int i = 0; i < typed.Length; i++)
         {
-            if (_characterLimit > 0 && _edit.Length >= _characterLimit) break;
-            if (Accepts(c)) _edit.Append(c);
+            char c = typed[i];
+            // A character beyond the basic plane is two chars: both go in or neither, and a lone half never does.
+            int width = char.IsHighSurrogate(c) && i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]) ? 2 : 1;
+            if (width == 1 && char.IsSurrogate(c)) continue;
+            if (_characterLimit > 0 && _edit.Length + width > _characterLimit) break;
+            if (width == 2 ? _contentType != InputContentType.Email : Accepts(c)) _edit.Append(typed, i, width);
+            i += width - 1;
         }
+    }
+
+    private static int LastCharacterWidth(System.Text.StringBuilder sb)
+    {
+        int n = sb.Length;
+        return n >= 2 && char.IsSurrogatePair(sb[n - 2], sb[n - 1]) ? 2 : 1;
     }
 
     private bool Accepts(char c)

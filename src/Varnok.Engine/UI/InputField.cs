@@ -92,7 +92,12 @@ public sealed partial class InputField : Selectable, ISelectHandler, IDeselectHa
     private void SetText(string? value, bool notify)
     {
         value ??= "";
-        if (_characterLimit > 0 && value.Length > _characterLimit) value = value[.._characterLimit];
+        if (_characterLimit > 0 && value.Length > _characterLimit)
+        {
+            // Never keep half of a two-char character.
+            int keep = char.IsHighSurrogate(value[_characterLimit - 1]) ? _characterLimit - 1 : _characterLimit;
+            value = value[..keep];
+        }
         if (value == _text) { Refresh(); return; }
         _text = value;
         Refresh();

@@ -25,6 +25,7 @@ public static class BattleSceneBuilder
         game.EconomyController = root.AddComponent<EconomyController>();
         var cameraController = game.CameraController = root.AddComponent<CameraController>();
         var grid = game.GridController = root.AddComponent<GridController>();
+        game.TutorialController = root.AddComponent<TutorialController>();
         root.AddComponent<PhysicsController>();
         root.AddComponent<PoolController>();
 

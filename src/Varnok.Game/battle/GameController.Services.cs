@@ -1,11 +1,16 @@
 namespace Varnok.Game.Battle;
 
-// The battle's calls into the toast, analytics and server services, in one place.
+// The battle's calls into the music, toast, analytics and server services, in one place. The two server
+// reports log what they would send until the cloud functions offer them.
 public partial class GameController
 {
-    private void PlayMusic() => Log.Info("GameController PlayMusic");
+    private void PlayMusic() => _audioController?.PlayMusic();
 
-    private void ShowWarning(string text) => Log.Info("Warning: " + text);
+    private void ShowWarning(string text)
+    {
+        Log.Info("Warning: " + text);
+        _popupController?.ShowWarning(text);
+    }
 
     private void SendLevelEvent(int level, int status) => _remoteTuningController?.SendLevelEvent(level, status);
 

@@ -39,6 +39,7 @@ public partial class GameController : Behaviour
     public CameraController? CameraController;
     public GridController? GridController;
     public MenuSceneController? MenuSceneController;
+    public TutorialController? TutorialController;
 
     private GameState _currentState = GameState.Loading;
     private Coroutine? _endLevelCoroutine;

@@ -1,7 +1,7 @@
 namespace Varnok.Game.Events;
 
 /// <summary>The popup that grants the timed buffs.</summary>
-public class BuffPopup : Behaviour
+public class BuffPopup : Popup
 {
     static BuffPopup() => Varnok.Engine.Engine.RegisterStaticReset(() => BuffGiven = null);
 
@@ -10,4 +10,9 @@ public class BuffPopup : Behaviour
 
     /// <summary>Tells the listeners that a buff was granted.</summary>
     public static void RaiseBuffGiven() => BuffGiven?.Invoke();
+
+    // The caller's completion is not kept: this kind closes without one.
+    public override void Init(Action? onComplete)
+    {
+    }
 }

@@ -1,7 +1,7 @@
 namespace Varnok.Game.Events;
 
 /// <summary>The PvP event's popup; keeps the matched opponent for the PvP battle.</summary>
-public class PvPEventPopup : Behaviour
+public class PvPEventPopup : Popup
 {
     public const string FindOpponentFailedText = "Failed to find opponent.";
     public const string NoPlayersAvailableText = "No players are currently available in this league. Please check back later.";
@@ -54,5 +54,10 @@ public class PvPEventPopup : Behaviour
         OpponentDTO = response;
         refusal = null;
         return true;
+    }
+
+    // The caller's completion is not kept: this kind closes without one.
+    public override void Init(Action? onComplete)
+    {
     }
 }

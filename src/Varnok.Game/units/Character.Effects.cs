@@ -4,6 +4,9 @@ public partial class Character
 {
     public const float EffectTickSeconds = 0.5f;
 
+    // Frame steps do not add up exactly; a tick or an end within this much counts as due.
+    private const float TimerSlack = 1e-4f;
+
     private LargeNumber _poisonDamage;
     private float _poisonDuration;
     private float _poisonTickTimer = EffectTickSeconds;
@@ -101,12 +104,12 @@ public partial class Character
         if (!(Health > LargeNumber.Zero) || _isPaused || duration <= 0) return;
         tickTimer -= step;
         duration -= step;
-        if (tickTimer <= 0)
+        if (tickTimer <= TimerSlack)
         {
             TakeDamage(damage, false);
             tickTimer = EffectTickSeconds;
         }
-        if (duration <= 0) duration = 0;
+        if (duration <= TimerSlack) duration = 0;
     }
 
     // True in the frame a running duration ends.
@@ -114,7 +117,7 @@ public partial class Character
     {
         if (duration <= 0) return false;
         duration -= step;
-        if (duration > 0) return false;
+        if (duration > TimerSlack) return false;
         duration = 0;
         return true;
     }

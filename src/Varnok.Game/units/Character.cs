@@ -76,7 +76,7 @@ public partial class Character : Behaviour, IPoolable
     public bool IsInitialized => _isInitialized;
     public bool IsBoss => _isBoss;
     public bool IsPaused => _isPaused;
-    public CharacterModel? CharacterModel => _characterModel;
+    public CharacterModel? Model => _characterModel;
 
     protected override void Awake()
     {
@@ -124,6 +124,13 @@ public partial class Character : Behaviour, IPoolable
 
     protected virtual void OnEndRound()
     {
+    }
+
+    /// <summary>A bought gold upgrade: a living home unit recomputes its stats.</summary>
+    public void OnGoldUpgradeUpgraded(GoldUpgradeData goldUpgradeData)
+    {
+        _ = goldUpgradeData;
+        if (IsHome && _isInitialized && !IsDead && IsActiveAndEnabled) UpdateValues(false);
     }
 
     protected virtual void OnGameSpeedChanged(float gameSpeed)

@@ -15,14 +15,13 @@ public static class UnitTemplates
         ArgumentNullException.ThrowIfNull(data);
         lock (Gate)
         {
-            if (!Templates.TryGetValue(data, out var template))
-            {
-                template = new Prefab("Unit " + data.CharacterId + " " + data.Name, () => Build(data));
-                Templates[data] = template;
-            }
+            if (!Templates.TryGetValue(data, out var template)) Templates[data] = template = Create(data);
             return template;
         }
     }
+
+    // Apart from Get, so the builder's closure is only made for a new kind, not on every spawn.
+    private static Prefab Create(CharacterData data) => new("Unit " + data.CharacterId + " " + data.Name, () => Build(data));
 
     private static GameObject Build(CharacterData data)
     {

@@ -86,6 +86,27 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void AComponentMadeDuringTheStartPassStartsInItBeforeAnyUpdate()
+    {
+        using var host = HeadlessHost.Create();
+        var trace = new List<string>();
+        var first = new GameObject("First");
+        first.Add(new TickingProbe
+        {
+            Trace = trace, Label = "a",
+            OnStart = () => new GameObject("Late").Add(new TickingProbe { Trace = trace, Label = "late" }),
+        });
+        new GameObject("Second").Add(new TickingProbe { Trace = trace, Label = "b" });
+        trace.Clear();
+        host.Step();
+        Assert.Equal(new[]
+        {
+            "a.Start", "late.Awake", "late.OnEnable", "b.Start", "late.Start",
+            "a.Update", "b.Update", "late.Update", "a.LateUpdate", "b.LateUpdate", "late.LateUpdate",
+        }, trace);
+    }
+
+    [Fact]
     public void AddComponentOnLiveObjectWakesAtOnceButOnInactiveObjectWaits()
     {
         using var host = HeadlessHost.Create();

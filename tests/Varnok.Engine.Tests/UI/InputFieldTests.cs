@@ -96,6 +96,41 @@ public class InputFieldTests
         Assert.Equal(shown, f.Label.Value);
     }
 
+    // E stands for an emoji (two chars, one character) and H for half of one on its own.
+    [Theory]
+    [InlineData(0, "aE", 1, "a")]
+    [InlineData(0, "EE", 1, "E")]
+    [InlineData(0, "aHb", 0, "ab")]
+    [InlineData(2, "aE", 0, "a")]
+    [InlineData(3, "aEb", 0, "aE")]
+    [InlineData(3, "abE", 0, "ab")]
+    public void CharactersBeyondTheBasicPlaneAreNeverCutInHalf(int limit, string typed, int backspaces, string expected)
+    {
+        static string Expand(string t) => t.Replace("E", "\U0001F600").Replace("H", "\uD83D");
+        using var s = new UiScene();
+        var f = Make(s, limit: limit);
+        s.Host.Ui.Click(f.Input);
+        s.Host.Input.Type(Expand(typed));
+        s.Host.Step();
+        for (int i = 0; i < backspaces; i++)
+        {
+            s.Host.Input.Press(Key.Backspace);
+            s.Host.Step();
+        }
+        Assert.Equal(Expand(expected), f.Input.Text);
+        // Half a pair cannot be written as UTF-8, so a save holding it would fail.
+        _ = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetBytes(f.Input.Text);
+    }
+
+    [Fact]
+    public void SettingATextLongerThanTheLimitKeepsWholeCharacters()
+    {
+        using var s = new UiScene();
+        var f = Make(s, limit: 2);
+        f.Input.Text = "a\U0001F600";
+        Assert.Equal("a", f.Input.Text);
+    }
+
     [Fact]
     public void CtrlVPastesFromTheClipboardWithinTheLimit()
     {

@@ -51,6 +51,25 @@ internal sealed class BattleScene : IDisposable
         return scene;
     }
 
+    /// <summary>A deck of <paramref name="count"/> deployed units of one kind, in deck order.</summary>
+    public static List<CharacterModel> Deck(int count, int characterId = 0, int level = 0) =>
+        Enumerable.Range(0, count)
+            .Select(i => new CharacterModel(characterId) { IsDeployed = true, DeckPosition = i, Level = level })
+            .ToList();
+
+    /// <summary>Asks for a level of <paramref name="gameType"/> and runs until the reload has built it.</summary>
+    public void Load(GameType gameType)
+    {
+        Battle.LoadGameType(gameType);
+        RunUntilReloaded();
+    }
+
+    /// <summary>Runs until the reload under way has built the next level (about a second).</summary>
+    public void RunUntilReloaded()
+    {
+        if (!Game.Host.RunUntil(() => !Battle.IsReloading, 5)) throw new InvalidOperationException("The reload did not finish.");
+    }
+
     public void Step() => Game.Host.Step();
 
     public void RunFor(double seconds) => Game.RunFor(seconds);

@@ -19,6 +19,13 @@ public static partial class GameUtilities
         return positions;
     }
 
+    /// <summary>Whether a dungeon enemy's circle lies strictly inside what the camera shows; touching an edge is outside.</summary>
+    public static bool IsDungeonEnemyInsideCamera(Vector3 position, float radius, CameraController cameraController) =>
+        cameraController.BottomLeftWorldPosition.X < position.X - radius
+        && cameraController.BottomRightWorldPosition.X > position.X + radius
+        && cameraController.BottomLeftWorldPosition.Y < position.Y - radius
+        && cameraController.TopLeftWorldPosition.Y > position.Y + radius;
+
     /// <summary>Whether the circle lies strictly inside the camera's world rectangle.</summary>
     public static bool IsDungeonEnemyInsideCamera(Vector3 position, float radius, Vector2 bottomLeft, Vector2 topRight) =>
         bottomLeft.X < position.X - radius && topRight.X > position.X + radius

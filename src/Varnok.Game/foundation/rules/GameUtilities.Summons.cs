@@ -68,10 +68,12 @@ public static partial class GameUtilities
     public static long GetUniqueId()
     {
         long ticks = TimeZoneInfo.ConvertTime(WallClock.UtcNow, WallClock.LocalZone).DateTime.Ticks;
-        // Its own generator, so the shared gameplay stream is left untouched.
-        var fresh = new RandomSource(Guid.NewGuid().GetHashCode());
-        return ticks + fresh.Range(0, int.MaxValue);
+        return ticks + UniqueIdSource.Range(0, int.MaxValue);
     }
+
+    // Its own generator, so the shared gameplay stream is left untouched; one for the process, as units are
+    // spawned by the hundred and must not allocate.
+    private static readonly RandomSource UniqueIdSource = new(Guid.NewGuid().GetHashCode());
 
     /// <summary>The copies a skill needs for its next level; -1 at the last level.</summary>
     public static int GetSkillNextLevelRequirement(int level) =>

@@ -9,8 +9,8 @@ namespace Varnok.Game.Foundation;
 /// <summary>Builds the popup host's canvas, backdrop and templates under the registry, so they live as long as it does.</summary>
 internal static class PopupHostBuilder
 {
-    // Above the scenes' own canvases, beneath the scene-change cover.
-    public const int PopupCanvasSortOrder = 500;
+    // Above the battle screen and its overlay, beneath the scene-change cover.
+    public const int PopupCanvasSortOrder = 600;
 
     public static void Build(VNPopupController host, Transform parent)
     {
@@ -59,6 +59,7 @@ internal static class PopupHostBuilder
         host.UnitDetailPopup = PopupTemplates.Page<UnitDetailPopup>();
         host.NewCharacterPopup = PopupTemplates.Page<NewCharacterPopup>();
         host.CharacterUpgradePopup = PopupTemplates.Page<CharacterUpgradePopup>();
+        host.BuffPopup = PopupTemplates.Page<BuffPopup>();
         host.DailyQuestPopup = PopupTemplates.Page<DailyQuestPopup>();
         host.RewardedChestPopup = PopupTemplates.Page<RewardedChestPopup>();
         host.NewSkillPopup = PopupTemplates.Page<NewSkillPopup>();
@@ -67,6 +68,7 @@ internal static class PopupHostBuilder
         host.RaidEventClaimPopup = PopupTemplates.Page<RaidEventClaimPopup>();
         host.PvPEventJoinPopup = PopupTemplates.Page<PvPEventJoinPopup>();
         host.PvPEventClaimPopup = PopupTemplates.Page<PvPEventClaimPopup>();
+        host.PvPEventPopup = PopupTemplates.Page<PvPEventPopup>();
         host.EventItemPopup = PopupTemplates.Page<EventItemPopup>();
         host.InterstitialPopup = PopupTemplates.Page<InterstitialPopup>(p => p.CloseButtonClicked());
     }

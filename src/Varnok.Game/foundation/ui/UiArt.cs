@@ -76,6 +76,30 @@ internal static class UiArt
         return button;
     }
 
+    /// <summary>A rounded rectangle filled with a vertical gradient, nine-sliced; made once per look.</summary>
+    public static Sprite GradientPanel(string name, Color bottom, Color top, int radius = 16)
+    {
+        return ProceduralArt.Get($"gradient-panel:{name}:{radius}", () =>
+        {
+            int size = 2 * radius + 4;
+            var pixels = new Color32[size * size];
+            float half = size * 0.5f, inner = half - radius;
+            for (int y = 0; y < size; y++)
+            {
+                // Row 0 is the bottom row.
+                var colour = Color.Lerp(bottom, top, y / (float)(size - 1));
+                for (int x = 0; x < size; x++)
+                {
+                    float dx = Math.Max(Math.Abs(x + 0.5f - half) - inner, 0f);
+                    float dy = Math.Max(Math.Abs(y + 0.5f - half) - inner, 0f);
+                    float coverage = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                    pixels[y * size + x] = colour.WithAlpha(colour.A * coverage).ToColor32();
+                }
+            }
+            return new Sprite(Texture.FromPixels(size, size, pixels), border: SpriteBorder.All(radius + 1), name: $"gradient-panel:{name}");
+        });
+    }
+
     /// <summary>"CardInfoPopup" becomes "Card Info".</summary>
     public static string TitleOf(string typeName)
     {

@@ -71,7 +71,7 @@ public partial class VNPopupController
             onComplete, scale: false);
 
     public void ShowBuffPopup(Action? onComplete) =>
-        ShowTemplate<Popup>(BuffPopup, nameof(BuffPopup), null, onComplete);
+        ShowTemplate<BuffPopup>(BuffPopup, nameof(BuffPopup), null, onComplete);
 
     public void ShowDailyQuestPopup(Action? onComplete) =>
         ShowTemplate<DailyQuestPopup>(DailyQuestPopup, nameof(DailyQuestPopup), null, onComplete);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Varnok.Game.Battle;
 using Varnok.Game.Foundation;
 
 namespace Varnok.Game.Tests.Foundation.Rules;
@@ -39,6 +40,23 @@ public class PlacementTests
     [InlineData(0f, 3.5f, 0.1f, false)]
     public void EnemyInsideCameraOnlyWhenStrictlyWithin(float x, float y, float r, bool inside) =>
         Assert.Equal(inside, GameUtilities.IsDungeonEnemyInsideCamera(new Vector3(x, y, 0), r, new Vector2(-2, -3), new Vector2(2, 3)));
+
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(1.5f, 0f, false)]
+    [InlineData(-1.5f, 0f, false)]
+    [InlineData(0f, 2.5f, false)]
+    [InlineData(0f, -2.5f, false)]
+    public void EnemyInsideTheCameraControllersCorners(float x, float y, bool inside)
+    {
+        using var host = Varnok.Engine.Headless.HeadlessHost.Create();
+        var camera = new Varnok.Engine.GameObject("Camera").AddComponent<CameraController>();
+        camera.BottomLeftWorldPosition = new Vector2(-2, -3);
+        camera.BottomRightWorldPosition = new Vector2(2, -3);
+        camera.TopLeftWorldPosition = new Vector2(-2, 3);
+        camera.TopRightWorldPosition = new Vector2(2, 3);
+        Assert.Equal(inside, GameUtilities.IsDungeonEnemyInsideCamera(new Vector3(x, y, 0), 0.5f, camera));
+    }
 
     [Theory]
     [InlineData(0, 1)]

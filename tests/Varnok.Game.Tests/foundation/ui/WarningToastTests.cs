@@ -67,3 +67,27 @@ public class WarningToastTests
         Assert.Null(hit);
     }
 }
+
+public class WarningAcrossScenesTests
+{
+    [Fact]
+    public void AWarningStillPlaysAfterTheGameplaySceneWasOpenedAgain()
+    {
+        using var game = GameHost.Start();
+        game.Host.RunUntil(() => game.ActiveScene == GameScenes.GameplayScene, 10);
+        var popups = game.Registry.PopupController;
+        popups.ShowWarning("before");
+        game.RunFor(0.5);
+
+        game.Registry.SceneLoadingController.OpenScene(GameScenes.GameplayScene, SceneTransition.Black);
+        game.RunFor(2.0);
+        popups.ShowWarning("after");
+        game.RunFor(0.6);
+
+        var toast = popups.CurrentWarning!;
+        Assert.Equal("after", toast.Text!.Value);
+        Assert.True(toast.GameObject.ActiveInHierarchy);
+        Assert.Equal(1f, toast.CanvasGroup!.Alpha, 3);
+        Assert.Single(popups.PopupCanvas!.GameObject.GetComponentsInChildren<WarningUI>());
+    }
+}
