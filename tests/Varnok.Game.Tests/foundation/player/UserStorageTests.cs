@@ -227,6 +227,35 @@ public class UserStorageTests
         Assert.False(settingsOnDisk.IsAudioEnabled);
     }
 
+    [Theory]
+    [InlineData("edited")]
+    [InlineData("older form that does not decode")]
+    public void TheSecretsNeverReachTheLog(string damage)
+    {
+        var store = SavedStore(u => u.Gem = 50);
+        if (damage == "edited") store.SetString(UserController.CurrentUserHashKey, new string('0', 64));
+        else
+        {
+            // A rejected text is kept aside, never logged: this one carries the password to show it.
+            store.SetString(UserController.CurrentUserKey, "AAAA" + SaveSecrets.Current.LegacyPassword);
+            store.DeleteKey(UserController.CurrentUserHashKey);
+        }
+
+        using var game = StartOffline(store);
+        game.RunFor(8);
+        GameUtilities.GetHash(5, HashStringHelper.GetSalt(), "u1");
+        game.User.SetUserJSON(new Varnok.Game.Online.SyncResponseDTO { userData = "{\"UserId\":\"other\"}" }, out _);
+
+        var secrets = SaveSecrets.Current;
+        string legacySalt = Convert.ToHexString(secrets.LegacySalt);
+        foreach (var entry in game.Host.Log.Entries)
+        {
+            string line = entry.Message;
+            Assert.False(line.Contains(secrets.HashTag) || line.Contains(secrets.SaveSalt) || line.Contains(legacySalt, StringComparison.OrdinalIgnoreCase)
+                || line.Contains(secrets.LegacyPassword), "a secret in the log: " + line);
+        }
+    }
+
     [Fact]
     public void TheSaveHashIsLowerCaseSha256OverTagSaltAndText()
     {
