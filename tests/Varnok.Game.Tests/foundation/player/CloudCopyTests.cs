@@ -289,6 +289,21 @@ public class CloudCopyTests
         Assert.Empty(user.GetTutorialCompletions());
     }
 
+    [Fact]
+    public void DailyListsOfTheWrongLengthHoldOneEntryPerDailyQuest()
+    {
+        using var game = Started();
+        var user = game.User;
+        string copy = "{\"DailyQuestCompletions\":[true,true],\"DailyQuestClaims\":[],"
+            + "\"DailyQuestProgresses\":[1,2,3,4,5,6,7,8,9]}";
+
+        Assert.True(user.SetUserJSON(Reply(copy), out string? error), error);
+
+        Assert.Equal(new[] { true, true, false, false, false, false, false }, user.GetDailyQuestCompletions());
+        Assert.Equal(Enumerable.Repeat(false, 7), user.GetDailyQuestClaims());
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7 }, user.GetDailyQuestProgresses());
+    }
+
     public static TheoryData<string?> MalformedCopies => new()
     {
         null,
