@@ -81,6 +81,8 @@ public class DungeonLevelTests
         Assert.IsType<LevelProgress>(scene.Levels.Level);
         Assert.Equal(GameType.Progress, scene.Battle.GameType);
         Assert.False(scene.Ui.TimeUI.GameObject.ActiveSelf);
+        // The dying boss rush heard the new load's broadcasts without restarting its clock.
+        Assert.NotEqual("180s", TimeText(scene));
     }
 
     [Fact]
