@@ -2,11 +2,17 @@ namespace Varnok.Desktop.Tests;
 
 public class StartUpWindowTests
 {
-    private static (PngImage Image, string DataDir) Run(int frames)
+    private static (PngImage Image, string DataDir) Run(int frames, bool tuningOffline = false)
     {
         string dir = Directory.CreateTempSubdirectory("varnok-startup").FullName;
         string shot = Path.Combine(dir, "shot.png");
         string data = Path.Combine(dir, "data");
+        if (tuningOffline)
+        {
+            // The tuning service never answers, so the start-up waits its full 7 s on the loading bar.
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "local_services.json"), "{\"TuningReadyAfterSeconds\": \"never\"}");
+        }
         var (code, output) = DesktopProcess.Run(new[] { "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", data });
         Assert.True(code == 0, $"exit {code}: {output}");
         return (PngImage.Load(shot), data);
@@ -30,7 +36,7 @@ public class StartUpWindowTests
     [Fact]
     public void TheFirstSecondsShowTheLoadingBarFilling()
     {
-        var (image, data) = Run(240);
+        var (image, data) = Run(240, tuningOffline: true);
 
         // The bar starts at the left of its frame, 30 % up the 540 × 960 window.
         AssertNear(image[110, 672], (0x5B, 0xC0, 0xEB));

@@ -3,14 +3,18 @@ namespace Varnok.Game.Foundation;
 /// <summary>
 /// The local stand-in of the tuning service. Its values come from <see cref="FileName"/> in the data folder.
 /// It is ready <see cref="ReadyAfterSeconds"/> of engine time after <see cref="Initialize"/> (null: never).
-/// Unless that is set, the service is there at once when the file is, and unreachable without it, so a game
-/// with no tuning file waits out its start-up as it would offline. Events and ad-revenue reports are appended
-/// to the analytics log.
+/// Unless code sets that, it comes from "TuningReadyAfterSeconds" in <see cref="SettingsFileName"/> (seconds, or
+/// "never" to play the start-up as offline), and is 0, ready at once, when the setting is absent. Events and
+/// ad-revenue reports are appended to the analytics log.
 /// </summary>
 public sealed class LocalRemoteTuningService : IRemoteTuningService
 {
     public const string FileName = "remote_tuning.json";
     public const string AdRevenueEventName = "ad_revenue";
+
+    /// <summary>Settings of the local stand-ins, in the data folder beside the values file.</summary>
+    public const string SettingsFileName = "local_services.json";
+    public const string ReadyAfterSetting = "TuningReadyAfterSeconds";
 
     private readonly string? _folder;
     private Dictionary<string, string> _values = new(StringComparer.Ordinal);
@@ -19,7 +23,8 @@ public sealed class LocalRemoteTuningService : IRemoteTuningService
     private double _initTime = double.NaN;
     private float? _readyAfterSeconds;
     private bool _isDelaySet;
-    private bool _hasFile;
+    private float? _configuredDelay;
+    private bool _isConfiguredDelayRead;
 
     /// <param name="folder">The data folder with the values file and the analytics log; null or empty: neither.</param>
     public LocalRemoteTuningService(string? folder)
@@ -29,12 +34,12 @@ public sealed class LocalRemoteTuningService : IRemoteTuningService
     }
 
     /// <summary>
-    /// Seconds from <see cref="Initialize"/> until the service is ready; null: never. Unset, it is 0 when the
-    /// values file exists and null when it does not.
+    /// Seconds from <see cref="Initialize"/> until the service is ready; null: never. Unset, it is the data
+    /// folder's setting, or 0.
     /// </summary>
     public float? ReadyAfterSeconds
     {
-        get => _isDelaySet ? _readyAfterSeconds : (HasValuesFile ? 0f : null);
+        get => _isDelaySet ? _readyAfterSeconds : ConfiguredDelay();
         set
         {
             _readyAfterSeconds = value;
@@ -52,11 +57,25 @@ public sealed class LocalRemoteTuningService : IRemoteTuningService
     {
         if (!double.IsNaN(_initTime)) return;
         _initTime = Time.NowAsDouble;
-        _hasFile = HasValuesFile;
+        ConfiguredDelay();
         _values = LocalOverrides.Read(_folder, FileName);
     }
 
-    private bool HasValuesFile => _hasFile || (!string.IsNullOrEmpty(_folder) && File.Exists(Path.Combine(_folder, FileName)));
+    // Read once: the setting holds for the whole run, as a service's reachability would.
+    private float? ConfiguredDelay()
+    {
+        if (_isConfiguredDelayRead) return _configuredDelay;
+        _isConfiguredDelayRead = true;
+        _configuredDelay = 0f;
+        if (!LocalOverrides.Read(_folder, SettingsFileName).TryGetValue(ReadyAfterSetting, out var text)) return _configuredDelay;
+        if (text == "never") _configuredDelay = null;
+        else if (float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float seconds)
+                 && float.IsFinite(seconds) && seconds >= 0)
+            _configuredDelay = seconds;
+        else
+            Log.Warning($"{SettingsFileName}: {ReadyAfterSetting} must be a number of seconds or \"never\"; the tuning service is ready at once.");
+        return _configuredDelay;
+    }
 
     public void GetRemoteValues(Action onUpdated)
     {

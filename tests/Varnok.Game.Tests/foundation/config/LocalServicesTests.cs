@@ -61,20 +61,24 @@ public class LocalServicesTests : IDisposable
         Assert.False(never.IsInitialized);
     }
 
-    [Fact]
-    public void Left_unset_the_delay_follows_the_values_file_ready_at_once_with_it_and_never_without()
+    [Theory]
+    [InlineData(null, 0f)]
+    [InlineData("{\"TuningReadyAfterSeconds\": 3.5}", 3.5f)]
+    [InlineData("{\"TuningReadyAfterSeconds\": \"never\"}", null)]
+    [InlineData("{\"TuningReadyAfterSeconds\": -1}", 0f)]
+    [InlineData("{\"TuningReadyAfterSeconds\": \"soon\"}", 0f)]
+    [InlineData("not json", 0f)]
+    public void Left_unset_the_delay_comes_from_the_data_folder_setting_and_is_ready_at_once_without_one(string? settings, float? expected)
     {
-        var without = new LocalRemoteTuningService(_folder);
-        Assert.Null(without.ReadyAfterSeconds);
-        File.WriteAllText(Path.Combine(_folder, LocalRemoteTuningService.FileName), "{}");
-        var with = new LocalRemoteTuningService(_folder);
-        var forced = new LocalRemoteTuningService(null) { ReadyAfterSeconds = 0f };
+        if (settings != null) File.WriteAllText(Path.Combine(_folder, LocalRemoteTuningService.SettingsFileName), settings);
+        var service = new LocalRemoteTuningService(_folder);
+        service.Initialize();
 
-        with.Initialize();
+        Assert.Equal(expected, service.ReadyAfterSeconds);
+        Assert.Equal(expected == 0f, service.IsInitialized);
+        // Code that sets the delay wins over the folder's setting.
+        var forced = new LocalRemoteTuningService(_folder) { ReadyAfterSeconds = 0f };
         forced.Initialize();
-
-        Assert.Equal(0f, with.ReadyAfterSeconds);
-        Assert.True(with.IsInitialized);
         Assert.True(forced.IsInitialized);
     }
 
