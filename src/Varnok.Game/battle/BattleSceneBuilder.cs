@@ -45,9 +45,17 @@ public static class BattleSceneBuilder
         var canvas = RectTransform.Create<Canvas>("GameplayUI");
         canvas.SortOrder = OverlaySortOrder;
         var ui = game.GameplayUI = canvas.GameObject.AddComponent<GameplayUI>();
-        // The countdown sits under the overlay, which covers everything during a reload.
-        var time = RectTransform.Create<Text>("TimeUI", canvas.RectTransform);
+        // The countdown sits under the overlay, which covers everything during a reload; the modes move it
+        // within its holder below the top of the screen.
+        var widgets = RectTransform.Create("ModeWidgets", canvas.RectTransform);
+        widgets.AnchorMin = widgets.AnchorMax = new Vector2(0.5f, 0.82f);
+        widgets.SizeDelta = new Vector2(320, 90);
+        var time = RectTransform.Create<Text>("TimeUI", widgets);
+        time.RectTransform.SizeDelta = new Vector2(320, 90);
         time.Alignment = TextAlignment.MiddleCenter;
+        time.FontSize = 52;
+        time.Color = Color.White;
+        time.RaycastTarget = false;
         ui.TimeUI = time.GameObject.AddComponent<TimeUI>();
         ui.TimeUI.TimeText = time;
         var dark = RectTransform.Create<Image>("DarkImage", canvas.RectTransform);
