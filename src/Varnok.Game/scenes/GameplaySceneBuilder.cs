@@ -5,7 +5,8 @@ internal static class GameplaySceneBuilder
 {
     public static void Build(SceneBuilder b)
     {
-        BattleSceneBuilder.Build(b);
+        var game = BattleSceneBuilder.Build(b);
+        QuestWidgetsBuilder.Build(game);
         TabBarBuilder.Build();
     }
 }
