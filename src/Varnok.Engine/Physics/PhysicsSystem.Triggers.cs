@@ -10,7 +10,9 @@ public sealed partial class PhysicsSystem
     private readonly List<TriggerPair> _exits = new();
     private readonly List<TriggerPair> _enters = new();
 
-    private static readonly Comparison<TriggerPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+    private long[] _sortKeys = new long[64];
+    private int[] _sortIndex = new int[64];
+    private readonly List<TriggerPair> _sortScratch = new();
 
     /// <summary>Pairs touching as of the last step, in (low Id, high Id) order.</summary>
     internal IReadOnlyList<TriggerPair> Touching => _touching;
@@ -26,7 +28,7 @@ public sealed partial class PhysicsSystem
             if (Geometry2D.SweptOverlaps(da.Pose, da.Previous, db.Pose, db.Previous))
                 _nextTouching.Add(TriggerPair.Of(_colliders[a]!, _colliders[b]!));
         }
-        _nextTouching.Sort(ByKey);
+        SortByKey(_nextTouching);
 
         // A merge of two sorted lists: what only the old one has ended, what only the new one has began.
         _exits.Clear();
@@ -40,6 +42,35 @@ public sealed partial class PhysicsSystem
             else { i++; j++; }
         }
         (_touching, _nextTouching) = (_nextTouching, _touching);
+    }
+
+    // Sorts plain (key, index) arrays, then reorders the pairs once: moving the pairs themselves in the sort
+    // costs several times more.
+    private void SortByKey(List<TriggerPair> pairs)
+    {
+        int n = pairs.Count;
+        if (n < 2) return;
+        if (_sortKeys.Length < n)
+        {
+            _sortKeys = new long[Math.Max(n, _sortKeys.Length * 2)];
+            _sortIndex = new int[_sortKeys.Length];
+        }
+        var keys = _sortKeys.AsSpan(0, n);
+        var index = _sortIndex.AsSpan(0, n);
+        bool sorted = true;
+        for (int i = 0; i < n; i++)
+        {
+            keys[i] = pairs[i].Key;
+            index[i] = i;
+            if (i > 0 && keys[i] < keys[i - 1]) sorted = false;
+        }
+        if (sorted) return;
+        keys.Sort(index);
+        _sortScratch.Clear();
+        for (int i = 0; i < n; i++) _sortScratch.Add(pairs[index[i]]);
+        pairs.Clear();
+        pairs.AddRange(_sortScratch);
+        _sortScratch.Clear();
     }
 
     // A collider that leaves the world ends its pairs; the other side hears the exit at the next step.
@@ -60,7 +91,7 @@ public sealed partial class PhysicsSystem
     {
         if (_pendingExits.Count > 0)
         {
-            _pendingExits.Sort(ByKey);
+            SortByKey(_pendingExits);
             // Handlers may disable more colliders while this runs; those exits wait for the next step.
             int count = _pendingExits.Count;
             for (int i = 0; i < count; i++)

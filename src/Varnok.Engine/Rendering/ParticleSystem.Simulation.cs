@@ -73,7 +73,7 @@ public sealed partial class ParticleSystem
 
     private void Spawn(int count)
     {
-        if (count <= 0) return;
+        if (count <= 0 || !(StartLifetime > 0)) return;
         int room = Math.Max(0, MaxParticles) - _count;
         count = Math.Min(count, room);
         if (count <= 0) return;

@@ -45,6 +45,11 @@ public static class BattleSceneBuilder
         var canvas = RectTransform.Create<Canvas>("GameplayUI");
         canvas.SortOrder = OverlaySortOrder;
         var ui = game.GameplayUI = canvas.GameObject.AddComponent<GameplayUI>();
+        // The countdown sits under the overlay, which covers everything during a reload.
+        var time = RectTransform.Create<Text>("TimeUI", canvas.RectTransform);
+        time.Alignment = TextAlignment.MiddleCenter;
+        ui.TimeUI = time.GameObject.AddComponent<TimeUI>();
+        ui.TimeUI.TimeText = time;
         var dark = RectTransform.Create<Image>("DarkImage", canvas.RectTransform);
         dark.RectTransform.Stretch();
         dark.Color = new Color(0, 0, 0, 0);

@@ -4,7 +4,7 @@ namespace Varnok.Game.Battle;
 /// The root component of a level template: the level's enemies and what every level mode needs. The modes
 /// fill in the creation, start, destruction and per-frame steps and their own completion test.
 /// </summary>
-public class Level : Behaviour
+public partial class Level : Behaviour
 {
     static Level() => Varnok.Engine.Engine.RegisterStaticReset(() => LevelLoaded = null);
 

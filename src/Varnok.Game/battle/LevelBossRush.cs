@@ -18,10 +18,6 @@ public partial class LevelBossRush : Level
     /// <summary>Bosses beaten so far, 0 at load, up to 10.</summary>
     public int Phase;
 
-    public virtual void StartPhase()
-    {
-    }
-
     internal static void RaiseLevelBossRushFinished(bool isCompleted) => LevelBossRushFinished?.Invoke(isCompleted);
     internal static void RaiseLevelBossRushPhaseCompleted() => LevelBossRushPhaseCompleted?.Invoke();
 }

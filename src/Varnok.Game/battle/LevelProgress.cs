@@ -27,10 +27,6 @@ public partial class LevelProgress : Level
 
     public int Phase;
 
-    public virtual void StartPhase()
-    {
-    }
-
     internal static void RaiseLevelProgressCompleted() => LevelProgressCompleted?.Invoke();
     internal static void RaiseLevelProgressPhaseCompleted() => LevelProgressPhaseCompleted?.Invoke();
     internal static void RaiseLevelProgressFailed() => OnLevelProgressFailed?.Invoke();

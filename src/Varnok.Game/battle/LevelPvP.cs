@@ -10,7 +10,5 @@ public partial class LevelPvP : Level
     public Transform? EnemySpawnTransform;
     public Transform? ArmySpawnTransform;
 
-    public override bool IsLevelCompleted() => false;
-
     internal static void RaiseLevelPvPFinished(bool result) => LevelPvPFinished?.Invoke(result);
 }

@@ -11,9 +11,13 @@ public partial class LevelRaid : Level
     public Transform? EnemySpawnTransform;
     public Transform? ArmySpawnTransform;
 
-    protected Character? BossCharacter;
-    protected LargeNumber StartHP;
-    protected LargeNumber _totalDealtDamage;
+    private Character? _bossCharacter;
+    private LargeNumber _startHP;
+    private LargeNumber _finalHP;
+    private LargeNumber _totalDealtDamage;
+
+    /// <summary>The raid boss, set by the spawner.</summary>
+    public Character? BossCharacter => _bossCharacter;
 
     /// <summary>Health removed from the boss in this fight.</summary>
     public LargeNumber TotalDealtDamage => _totalDealtDamage;
@@ -21,8 +25,9 @@ public partial class LevelRaid : Level
     /// <summary>Takes the boss once its health is set from the raid record; the fight's share counts from here.</summary>
     public virtual void SetBossCharacter(Character character)
     {
-        BossCharacter = character;
-        StartHP = character.Health;
+        ArgumentNullException.ThrowIfNull(character);
+        _bossCharacter = character;
+        _startHP = character.Health;
     }
 
     internal static void RaiseLevelRaidFinished(bool isCompleted, float percentage) => LevelRaidFinished?.Invoke(isCompleted, percentage);

@@ -5,20 +5,9 @@ namespace Varnok.Game;
 /// <summary>Small helpers for the scenes' procedurally drawn screens.</summary>
 internal static class SceneArt
 {
-    // Portrait reference size of the game's screens, in canvas units.
-    public static readonly Vector2 ReferenceSize = new(540, 960);
-
     public static readonly Color Night = Color.FromHex("#1B2238");
     public static readonly Color Field = Color.FromHex("#3F7A4A");
     public static readonly Color Sky = Color.FromHex("#8CC7E8");
-
-    public static Canvas Canvas(string name, Transform? parent, int sortOrder)
-    {
-        var canvas = RectTransform.Create<Canvas>(name, parent);
-        canvas.ReferenceResolution = ReferenceSize;
-        canvas.SortOrder = sortOrder;
-        return canvas;
-    }
 
     /// <summary>A plain rectangle stretched over its parent.</summary>
     public static Image FullScreen(string name, RectTransform parent, Color color)
@@ -45,7 +34,7 @@ internal static class SceneArt
         var text = RectTransform.Create<Text>(name, parent);
         var rect = text.RectTransform;
         rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.SizeDelta = new Vector2(ReferenceSize.X, size * 1.6f);
+        rect.SizeDelta = new Vector2(UiArt.ReferenceSize.X, size * 1.6f);
         text.Value = value;
         text.FontSize = size;
         text.Alignment = TextAlignment.MiddleCenter;

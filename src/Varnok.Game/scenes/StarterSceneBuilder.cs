@@ -47,7 +47,7 @@ internal static class StarterSceneBuilder
         registry.UserController.IsKnownSkillId = id => resources.GetSkillData(id) is not null;
 
         // The cover sits above every other canvas and lives with the registry.
-        var coverCanvas = SceneArt.Canvas("SceneCover", root.Transform, CoverSortOrder);
+        var coverCanvas = UiArt.Canvas("SceneCover", root.Transform, CoverSortOrder);
         var cover = SceneArt.FullScreen("DarkImage", coverCanvas.RectTransform, new Color(0f, 0f, 0f, 0f));
         cover.GameObject.SetActive(false);
         registry.SceneLoadingController.DarkImage = cover;
@@ -62,7 +62,7 @@ internal static class StarterSceneBuilder
 
     private static void BuildLoadingScreen()
     {
-        var canvas = SceneArt.Canvas("LoadingCanvas", null, 0);
+        var canvas = UiArt.Canvas("LoadingCanvas", null, 0);
         var rect = canvas.RectTransform;
         var loading = canvas.GameObject.AddComponent<LoadingUI>();
         loading.Canvas = canvas;

@@ -79,7 +79,11 @@ public class OverlapTests
         }
         // One huge collider that spans more cells than the grid files per collider.
         all.Add(PhysicsScene.Box("Huge", new Vector2(30, 0), new Vector2(4, 80)));
+        // Far outliers stretch the grid: it coarsens its cells instead of growing a huge table.
+        all.Add(PhysicsScene.Circle("FarAway", new Vector2(5000, -5000), 1));
+        all.Add(PhysicsScene.Circle("FarOther", new Vector2(-8000, 3000), 1));
         world.Simulate(0.02f);
+        Assert.Equal(new[] { "FarAway" }, Names(world.OverlapCircleAll(new Vector2(5000.5f, -5000), 0.1f)));
 
         var results = new List<Collider2D>();
         for (int q = 0; q < 100; q++)

@@ -77,6 +77,13 @@ public class ParticleSystemTests
         ps.Play();
         ps.Clear();
         Assert.True(ps.IsPlaying);
+
+        // A lifetime of zero would draw one frame with no alpha to fade from: nothing is spawned.
+        ps.StartLifetime = 0;
+        ps.Stop();
+        ps.Play();
+        host.Step();
+        Assert.Equal(0, ps.ParticleCount);
     }
 
     [Fact]

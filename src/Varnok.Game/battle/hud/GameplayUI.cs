@@ -33,7 +33,10 @@ public partial class GameplayUI : Behaviour
         var registry = ControllerManager.Instance;
         _gameResources = registry?.GameResources;
         _userController = registry?.UserController;
+        GameController.StateChanged += OnStateChanged;
     }
+
+    protected override void OnDestroy() => GameController.StateChanged -= OnStateChanged;
 
     public void Init(GameController gameController) => _gameController = gameController;
 

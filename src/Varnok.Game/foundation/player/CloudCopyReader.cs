@@ -63,15 +63,19 @@ internal static class CloudCopyReader
 
     private static bool AllFinite(params double[] values) => values.All(double.IsFinite);
 
+    private static List<T> OnePerDailyQuest<T>(List<T>? list, T fresh) =>
+        (list ?? new()).Concat(Enumerable.Repeat(fresh, DailyQuestCount)).Take(DailyQuestCount).ToList();
+
     private static void Clean(SyncUserResponseDTO r, Func<int, bool> isKnownCharacterId, Func<int, bool> isKnownSkillId)
     {
         r.CharacterInventoryModels = (r.CharacterInventoryModels ?? new()).Where(m => m is not null && isKnownCharacterId(m.CharacterId)).ToList();
         r.SkillModels = (r.SkillModels ?? new()).Where(m => m is not null && isKnownSkillId(m.SkillId)).ToList();
         r.EventShopItemModels = (r.EventShopItemModels ?? new()).Where(m => m is not null).ToList();
 
-        r.DailyQuestCompletions ??= Enumerable.Repeat(false, DailyQuestCount).ToList();
-        r.DailyQuestClaims ??= Enumerable.Repeat(false, DailyQuestCount).ToList();
-        r.DailyQuestProgresses ??= Enumerable.Repeat(0, DailyQuestCount).ToList();
+        // The daily pages read one entry per daily quest: a missing list or missing entries start the day afresh.
+        r.DailyQuestCompletions = OnePerDailyQuest(r.DailyQuestCompletions, false);
+        r.DailyQuestClaims = OnePerDailyQuest(r.DailyQuestClaims, false);
+        r.DailyQuestProgresses = OnePerDailyQuest(r.DailyQuestProgresses, 0);
 
         r.GoldUpgradeLevelsDictionary ??= new();
         r.TutorialCompletions ??= new();

@@ -48,22 +48,18 @@ public sealed partial class EconomyController
     }
 
     /// <summary>The battle attack of the deck units, buffs and skills included.</summary>
-    public LargeNumber GetPower()
-    {
-        LargeNumber power = LargeNumber.Zero;
-        foreach (var model in GameUtilities.GetSortedDeckCharacterModels(_userController.GetCharacterInventoryModels()))
-            if (_gameResources.TryGetCharacterData(model.CharacterId, out var data))
-                power += GetHomeCharacterMultipliedValue(GoldUpgradeType.Attack, data, model);
-        return power;
-    }
+    public LargeNumber GetPower() => SumDeckAttack(GetHomeCharacterMultipliedValue);
 
     /// <summary>The attack of the deck units without buffs or skills; sent with the PvP requests.</summary>
-    public LargeNumber GetArmyPower()
+    public LargeNumber GetArmyPower() => SumDeckAttack(GetHomeCharacterArmyValue);
+
+    // The attack of every deck unit, in deck order; units whose data is unknown count nothing.
+    private LargeNumber SumDeckAttack(Func<GoldUpgradeType, CharacterData, CharacterModel, LargeNumber> attackOf)
     {
         LargeNumber power = LargeNumber.Zero;
         foreach (var model in GameUtilities.GetSortedDeckCharacterModels(_userController.GetCharacterInventoryModels()))
             if (_gameResources.TryGetCharacterData(model.CharacterId, out var data))
-                power += GetHomeCharacterArmyValue(GoldUpgradeType.Attack, data, model);
+                power += attackOf(GoldUpgradeType.Attack, data, model);
         return power;
     }
 

@@ -123,6 +123,152 @@ public class CloudCopyTests
         Assert.Empty(user.GetCharacterInventoryModels());
     }
 
+    // What each carried field holds after a restore from a copy without any member (the raid end too).
+    public static TheoryData<string, string> EmptyCopyValues => new()
+    {
+        { "UserId", "null" },
+        { "Nickname", "null" },
+        { "Gold", "{\"mantissa\":0,\"exponent\":0}" },
+        { "SessionCount", "0" },
+        { "Level", "1" },
+        { "Stage", "1" },
+        { "Tier", "1" },
+        { "SyncVersion", "1" },
+        { "IsFirstSession", "false" },
+        { "FirstOpenVersion", "0" },
+        { "IsRateUsSubmitted", "false" },
+        { "AdRevenue", "0" },
+        { "RegisterTime", "-1" },
+        { "LastSyncedTime", "-1" },
+        { "InterstitialCount", "0" },
+        { "RewardedCount", "0" },
+        { "TotalRevenue", "0" },
+        { "IAPRevenue", "0" },
+        { "Gem", "0" },
+        { "IsStarterPackBought", "false" },
+        { "IsEpicPackBought", "false" },
+        { "IsRemoveAdsBought", "false" },
+        { "LimitedRemoveAdsBuyTime", "-1" },
+        { "IsGameSpeedBought", "false" },
+        { "CharacterInventoryModels", "[]" },
+        { "UnlockedSlotCount", "1" },
+        { "GameSpeedRemainingTime", "0" },
+        { "GoldUpgradeLevelsDictionary", "{\"_serializedList\":[]}" },
+        { "Ticket", "0" },
+        { "HighestGoldRushLevel", "0" },
+        { "HighestBossRushLevel", "0" },
+        { "SummonExperience", "0" },
+        { "CurrentBossRushLevel", "1" },
+        { "CurrentGoldRushLevel", "1" },
+        { "TournamentId", "\"\"" },
+        { "PvPLeague", "0" },
+        { "TournamentWave", "1" },
+        { "HighestTournamentWave", "0" },
+        { "TournamentFinishTime", "-1" },
+        { "IsNicknameSet", "false" },
+        { "MaxCharacterCount", "1" },
+        { "MaxSkillCount", "1" },
+        { "RaidId", "\"\"" },
+        { "IsGoldBattlePassBought", "false" },
+        { "IsDiamondBattlePassBought", "false" },
+        { "CrownMultiplierRemainingTime", "0" },
+        { "IsFxEnabled", "true" },
+        { "RetentionDay", "0" },
+        { "IsRegisteredAnonymously", "false" },
+        { "Trophy", "0" },
+        { "QuestLevel", "0" },
+        { "QuestClaimLevel", "-1" },
+        { "QuestProgress", "0" },
+        { "BossRushKeyCount", "2" },
+        { "GoldRushKeyCount", "2" },
+        { "RegisterLocalTime", "-1" },
+        { "LastKeyGivenTime", "-1" },
+        { "LastATKBuffTime", "-1" },
+        { "ATKBuffDuration", "0" },
+        { "LastHPBuffTime", "-1" },
+        { "HPBuffDuration", "0" },
+        { "LastGoldBuffTime", "-1" },
+        { "GoldBuffDuration", "0" },
+        { "LastGameSpeedBuffTime", "-1" },
+        { "GameSpeedBuffDuration", "0" },
+        { "DailyQuestCompletions", "[false,false,false,false,false,false,false]" },
+        { "DailyQuestClaims", "[false,false,false,false,false,false,false]" },
+        { "DailyQuestProgresses", "[0,0,0,0,0,0,0]" },
+        { "LastDailyQuestDay", "-1" },
+        { "TutorialCompletions", "{\"_serializedList\":[]}" },
+        { "TutorialLevel", "0" },
+        { "TutorialStep", "0" },
+        { "SummonAdLevel", "0" },
+        { "DailySummonAdWatchedCount", "0" },
+        { "LastDailyAdResetTime", "-1" },
+        { "DailyFreeGemClaimCount", "0" },
+        { "DailyFreeGoldClaimCount", "0" },
+        { "DailyFreeGemClaimTime", "-1" },
+        { "LastSummonAdTime", "-1" },
+        { "SkillLevelsDictionary", "{\"_serializedList\":[]}" },
+        { "IsAutoSkillEnabled", "true" },
+        { "SkillModels", "[]" },
+        { "SummonSkillExperience", "0" },
+        { "DailySummonSkillAdWatchedCount", "0" },
+        { "LastSummonSkillAdTime", "-1" },
+        { "SummonSkillAdLevel", "0" },
+        { "PvPPoint", "0" },
+        { "IsPermanentCardBought", "false" },
+        { "IsMonthlyCardBought", "false" },
+        { "IsEventCardBought", "false" },
+        { "EventMeat", "0" },
+        { "EventShopItemModels", "[]" },
+        { "LastEventShopBoughtTime", "0" },
+        { "PrestigeMultiplier", "1" },
+        { "LastSummonExperience", "0" },
+        { "IsPrestigeCardBought", "false" },
+        { "PvPEventId", "\"\"" },
+        { "RaidPoint", "0" },
+        { "RaidFinishTime", "-1" },
+    };
+
+    [Fact]
+    public void AnEmptyCopyGivesEveryCarriedFieldItsCloudDefaultAndLeavesTheRestAlone()
+    {
+        using var game = Started();
+        var user = game.User;
+        var record = user.CurrentUser;
+        foreach (var field in typeof(User).GetFields())
+            if (Unusual(field.FieldType, field.GetValue(record)) is { } value) field.SetValue(record, value);
+        record.UserId = null;
+        var carried = EmptyCopyValues.Select(row => (string)row[0]).ToHashSet();
+        var before = JsonNode.Parse(Json.Serialize(record))!.AsObject();
+
+        Assert.True(user.SetUserJSON(Reply("{}"), out string? error), error);
+
+        var after = JsonNode.Parse(Json.Serialize(user.CurrentUser))!.AsObject();
+        foreach (var row in EmptyCopyValues)
+            Assert.True((string)row[1] == (after[(string)row[0]]?.ToJsonString() ?? "null"),
+                $"{row[0]}: expected {row[1]}, got {after[(string)row[0]]?.ToJsonString() ?? "null"}");
+        foreach (var (name, value) in before.Where(m => !carried.Contains(m.Key)))
+            Assert.True(value?.ToJsonString() == after[name]?.ToJsonString(), $"{name} was not carried but changed");
+    }
+
+    // A value unlike any default, so a field the restore forgets to set shows.
+    private static object? Unusual(Type type, object? current) => type switch
+    {
+        _ when type == typeof(int) => 777,
+        _ when type == typeof(bool) => !(bool)current!,
+        _ when type == typeof(double) => 7.5,
+        _ when type == typeof(float) => 7.5f,
+        _ when type == typeof(string) => "seven",
+        _ when type == typeof(LargeNumber) => new LargeNumber(7),
+        _ when type == typeof(List<int>) => new List<int> { 7 },
+        _ when type == typeof(List<bool>) => new List<bool> { true },
+        _ when type == typeof(List<string>) => new List<string> { "seven" },
+        _ when type == typeof(List<CharacterModel>) => new List<CharacterModel> { new(1) { Level = 7 } },
+        _ when type == typeof(List<SkillModel>) => new List<SkillModel> { new(1) { Level = 7 } },
+        _ when type == typeof(List<EventShopItemModel>) => new List<EventShopItemModel> { new() { ItemId = 7 } },
+        _ when type == typeof(SerializedDictionary<string, int>) => new SerializedDictionary<string, int> { ["seven"] = 7 },
+        _ when type == typeof(SerializedDictionary<string, bool>) => new SerializedDictionary<string, bool> { ["seven"] = true },
+        _ => null,
+    };
+
     [Fact]
     public void NullListsBecomeEmptyAndUnknownUnitsAndSkillsAreDropped()
     {
@@ -141,6 +287,21 @@ public class CloudCopyTests
         Assert.Empty(user.GetEventShopItemList());
         Assert.Equal(Enumerable.Repeat(false, 7), user.GetDailyQuestClaims());
         Assert.Empty(user.GetTutorialCompletions());
+    }
+
+    [Fact]
+    public void DailyListsOfTheWrongLengthHoldOneEntryPerDailyQuest()
+    {
+        using var game = Started();
+        var user = game.User;
+        string copy = "{\"DailyQuestCompletions\":[true,true],\"DailyQuestClaims\":[],"
+            + "\"DailyQuestProgresses\":[1,2,3,4,5,6,7,8,9]}";
+
+        Assert.True(user.SetUserJSON(Reply(copy), out string? error), error);
+
+        Assert.Equal(new[] { true, true, false, false, false, false, false }, user.GetDailyQuestCompletions());
+        Assert.Equal(Enumerable.Repeat(false, 7), user.GetDailyQuestClaims());
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7 }, user.GetDailyQuestProgresses());
     }
 
     public static TheoryData<string?> MalformedCopies => new()

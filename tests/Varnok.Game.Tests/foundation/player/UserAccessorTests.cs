@@ -201,7 +201,7 @@ public class UserAccessorTests
         var user = game.User;
         var seen = new List<string>();
         User Stored() => Json.Deserialize<User>(game.Store.GetString(UserController.CurrentUserKey));
-        Action gem = null!, crown = () => seen.Add($"crown {Stored().Crown.ToDouble()}"),
+        Action crown = () => seen.Add($"crown {Stored().Crown.ToDouble()}"),
             potion = () => seen.Add($"potion {Stored().Potion.ToDouble()}"), meat = () => seen.Add($"meat {Stored().EventMeat}");
         Action<int, int> gemChanged = (o, n) => seen.Add($"gem {o}->{n} stored {Stored().Gem}");
         Action<LargeNumber, LargeNumber> goldChanged = (o, n) => seen.Add($"gold {o.ToDouble()}->{n.ToDouble()} stored {Stored().Gold.ToDouble()}");

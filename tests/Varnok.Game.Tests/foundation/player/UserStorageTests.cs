@@ -99,6 +99,32 @@ public class UserStorageTests
         Assert.NotEqual(text, store.GetString(UserController.CurrentUserKey));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOlderSaveMadeElsewhereDecodesWithTheKeyOfItsSettings(bool plusesTurnedToSpaces)
+    {
+        // Made outside this code: PBKDF2-SHA1 (1000 rounds) of "test-pass1" with the salt "thirteen-byte" gives key and IV,
+        // AES-256-CBC over the UTF-16 text {"Gem":42,"SessionCount":3,"Nickname":"Ann"}.
+        const string Cipher = "CXG+MGbltvDeyCmIeyZFjsDMtiU3iqzF0fv3TXj8W/IHHNKcbORmsFEM3GpTw06KUzWgsc/0odY7YAJLAd5NuHQF69d9etCMpwDeCPCckLn7iBzv5jeHV55bucuPXLP7";
+        var keep = SaveSecrets.Current;
+        SaveSecrets.Current = new SaveSecrets { LegacyPassword = "test-pass1", LegacySalt = Encoding.UTF8.GetBytes("thirteen-byte") };
+        try
+        {
+            string stored = plusesTurnedToSpaces ? Cipher.Replace('+', ' ') : Cipher;
+            Assert.Equal("{\"Gem\":42,\"SessionCount\":3,\"Nickname\":\"Ann\"}", EncryptionHelper.Decrypt(stored));
+
+            var store = new MemoryKeyValueStore();
+            store.SetString(UserController.CurrentUserKey, stored);
+            using var game = StartOffline(store);
+            Assert.Equal((42, "Ann"), (game.User.GetGem(), game.User.GetNickname()));
+        }
+        finally
+        {
+            SaveSecrets.Current = keep;
+        }
+    }
+
     [Fact]
     public void AnOlderEncipheredSaveLoadsAndTheNextWriteStoresThePlainForm()
     {
@@ -183,6 +209,8 @@ public class UserStorageTests
         game.User.GetDailyQuestProgresses()[3] = 9;
         game.User.SetDailyQuestProgresses(game.User.GetDailyQuestProgresses());
         game.User.SetGold(new LargeNumber(77));
+        // A toggle is written into the store without a flush of its own.
+        game.Registry.SettingsController.ToggleAudio();
 
         var app = game.Host.Engine.Application;
         switch (exit)
@@ -195,6 +223,37 @@ public class UserStorageTests
         var onDisk = Json.Deserialize<User>(game.Store.DiskSnapshot[UserController.CurrentUserKey]);
         Assert.Equal(9, onDisk.DailyQuestProgresses[3]);
         Assert.Equal(77, onDisk.Gold.ToDouble(), 6);
+        var settingsOnDisk = Json.Deserialize<BH.Settings>(game.Store.DiskSnapshot[SettingsController.SettingsKey]);
+        Assert.False(settingsOnDisk.IsAudioEnabled);
+    }
+
+    [Theory]
+    [InlineData("edited")]
+    [InlineData("older form that does not decode")]
+    public void TheSecretsNeverReachTheLog(string damage)
+    {
+        var store = SavedStore(u => u.Gem = 50);
+        if (damage == "edited") store.SetString(UserController.CurrentUserHashKey, new string('0', 64));
+        else
+        {
+            // A rejected text is kept aside, never logged: this one carries the password to show it.
+            store.SetString(UserController.CurrentUserKey, "AAAA" + SaveSecrets.Current.LegacyPassword);
+            store.DeleteKey(UserController.CurrentUserHashKey);
+        }
+
+        using var game = StartOffline(store);
+        game.RunFor(8);
+        GameUtilities.GetHash(5, HashStringHelper.GetSalt(), "u1");
+        game.User.SetUserJSON(new Varnok.Game.Online.SyncResponseDTO { userData = "{\"UserId\":\"other\"}" }, out _);
+
+        var secrets = SaveSecrets.Current;
+        string legacySalt = Convert.ToHexString(secrets.LegacySalt);
+        foreach (var entry in game.Host.Log.Entries)
+        {
+            string line = entry.Message;
+            Assert.False(line.Contains(secrets.HashTag) || line.Contains(secrets.SaveSalt) || line.Contains(legacySalt, StringComparison.OrdinalIgnoreCase)
+                || line.Contains(secrets.LegacyPassword), "a secret in the log: " + line);
+        }
     }
 
     [Fact]
