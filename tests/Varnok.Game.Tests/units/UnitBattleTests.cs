@@ -131,4 +131,67 @@ public class UnitBattleTests
         Assert.Same(mob, hero.TargetCharacter);
         Assert.InRange(drops, 3, 5);
     }
+
+    [Fact]
+    public void ADungeonEnemyInReachWaitsOutsideTheCameraAndJoinsTheEnemyLayerInside()
+    {
+        var (scene, hero, mob) = Duel(new Vector3(0, 0, 0), new Vector3(0, 0.6f, 0));
+        using var _ = scene;
+        var camera = scene.CameraController;
+        mob.SetDungeonEnemy(true);
+        mob.TargetCharacter = hero;
+        mob.StateController!.SetState(typeof(MoveState));
+        // A camera rectangle that leaves both units outside.
+        camera.BottomLeftWorldPosition = camera.BottomRightWorldPosition = new Vector2(50, 50);
+        camera.TopLeftWorldPosition = camera.TopRightWorldPosition = new Vector2(50, 60);
+        scene.RunFor(0.1);
+        Assert.Equal("MoveState", mob.StateController.StateSerialized);
+        Assert.Equal(Character.DungeonEnemyLayer, mob.GameObject.Layer);
+
+        camera.BottomLeftWorldPosition = new Vector2(-20, -20);
+        camera.BottomRightWorldPosition = new Vector2(20, -20);
+        camera.TopLeftWorldPosition = new Vector2(-20, 20);
+        camera.TopRightWorldPosition = new Vector2(20, 20);
+        scene.Game.Host.RunUntil(() => mob.StateController.StateSerialized == "AttackState", 3);
+        Assert.Equal("AttackState", mob.StateController.StateSerialized);
+        Assert.Equal(Character.EnemyLayer, mob.GameObject.Layer);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void TheDeathEffectPlaysOnlyWithVisualEffectsOn(bool fx, bool plays)
+    {
+        var (scene, _, mob) = Duel(Vector3.Zero, new Vector3(0, 200, 0));
+        using var __ = scene;
+        scene.User.SetFXEnabled(fx);
+        var effect = new GameObject("Dead", mob.Transform).AddComponent<ParticleSystem>();
+        effect.Stop(clear: true);
+        mob.DeadParticleSystem = effect;
+        scene.Spawner.SpawnCharacter(false, false, mob.CharacterData.CharacterId, null)!.SetPosition(new Vector3(5, 200, 0));
+
+        mob.TakeDamage(mob.Health, false);
+
+        Assert.True(mob.IsDead);
+        Assert.Equal(plays, effect.IsPlaying);
+    }
+
+    [Fact]
+    public void WithTheCaptureHitColourOnAHitEnemyBlinksToItAndBack()
+    {
+        var (scene, hero, mob) = Duel(Vector3.Zero, new Vector3(0, 200, 0));
+        using var _ = scene;
+        scene.Creative.IsEnabled = true;
+        scene.Creative.EnableMobHitColorChange = true;
+        scene.Creative.MobHitColor = new Color(1, 0, 0, 1);
+        mob.SetHealth(mob.MaxHealth * 100);
+        var body = mob.SpriteRenderers[0];
+        var own = body.Color;
+
+        mob.TakeDamage(hero, 1, false);
+        scene.Game.Host.Step(0.06);
+        Assert.Equal(new Color(1, 0, 0, 1), body.Color);
+        scene.Game.Host.Step(0.07);
+        Assert.Equal(own, body.Color);
+    }
 }
