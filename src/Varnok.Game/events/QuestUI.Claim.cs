@@ -33,7 +33,7 @@ public partial class QuestUI
         {
             case RewardType.Gem:
                 int gems = RewardAmount(quest);
-                if (MenuTopBar.HasGiveGemListeners) MenuTopBar.RaiseGiveGem(from, gems);
+                MenuTopBar.RaiseGiveGem(from, gems);
                 user.SetGem(user.GetGem() + gems);
                 break;
             case RewardType.BossRushKey:
