@@ -172,7 +172,7 @@ public class QuestLineTests
         Assert.Equal("<sprite=0> 10", s.Quest.QuestRewardText!.Value);
         s.User.SetStarterPackBought(true);
         s.User.SetEpicPackBought(true);
-        Varnok.Game.Online.PurchaseController.RaisePurchaseSuccessful("varnok.epicpack");
+        s.Scene.Game.Registry.PurchaseController.OnPurchaseCompleted("varnok.epicpack");
         Assert.Equal("<sprite=0> 60", s.Quest.QuestRewardText.Value);
     }
 

@@ -99,3 +99,20 @@ public class TopBarCounterTests
         Assert.False(meat.ActiveSelf);
     }
 }
+
+public class TopBarRewardRefreshTests
+{
+    [Fact]
+    public void A_first_boss_rush_clear_shows_its_gems_on_the_counter()
+    {
+        using var s = BattleScene.Start(g =>
+        {
+            g.User.SetGem(10);
+            g.User.SetCurrentBossRushLevel(2);
+            g.User.SetHighestBossRushLevel(2);
+        });
+        s.Load(GameType.BossRush);
+        LevelBossRush.RaiseLevelBossRushFinished(true);
+        Assert.Equal((10 + 5 * 2 + 50).ToString(), s.Ui.MenuTopBar!.GemText!.Value);
+    }
+}
