@@ -25,7 +25,8 @@ public partial class DailyQuestElementUI
         fill.RaycastTarget = false;
 
         var reward = UiArt.Rect("RewardGroup", panel.Transform, new Vector2(0.82f, 0.5f), new Vector2(size.X * 0.32f, size.Y));
-        var gem = UiArt.Panel("GemIcon", reward, new Vector2(0.15f, 0.72f), new Vector2(18, 18), GemColor, 4);
+        var gem = UiArt.Rect("GemIcon", reward, new Vector2(0.15f, 0.72f), new Vector2(26, 26)).GameObject.AddComponent<Image>();
+        gem.Sprite = ProceduralArt.Icon(ArtIcon.Gem, 64);
         gem.RaycastTarget = false;
         var amount = UiArt.Label("RewardText", reward, new Vector2(0.45f, 0.72f), new Vector2(80, 26), "", 20, GemColor);
         var button = UiArt.Button("ClaimButton", reward, new Vector2(0.5f, 0.28f), new Vector2(120, 34), "Claim", UiArt.ButtonColor, row.OnClaimButtonClicked);

@@ -56,7 +56,25 @@ public partial class QuestUI
     public void SetQuestRewardText(QuestData quest)
     {
         if (QuestRewardText is null) return;
+        QuestRewardText.SpriteSet = RewardSpriteSet(quest.RewardType);
         QuestRewardText.Value = "<sprite=0> " + Number(RewardAmount(quest));
+    }
+
+    private static readonly Dictionary<RewardType, SpriteSet> RewardSprites = new();
+
+    /// <summary>The icon the reward text shows, one per reward kind; drawn once.</summary>
+    public static SpriteSet RewardSpriteSet(RewardType type)
+    {
+        if (RewardSprites.TryGetValue(type, out var set)) return set;
+        var icon = type switch
+        {
+            RewardType.Gem => ArtIcon.Gem,
+            RewardType.Gold => ArtIcon.GoldCoin,
+            _ => ArtIcon.Key,
+        };
+        set = new SpriteSet(type + "Reward", ProceduralArt.Icon(icon, 64));
+        RewardSprites[type] = set;
+        return set;
     }
 
     /// <summary>What a claim of <paramref name="quest"/> pays now.</summary>
