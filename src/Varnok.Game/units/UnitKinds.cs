@@ -8,6 +8,7 @@ public static class UnitKinds
 {
     public const string Melee = "Units/Melee";
     public const string Tank = "Units/Tank";
+    public const string Ranged = "Units/Ranged";
 
     /// <summary>Seconds of one attack cycle at attack speed 1, and where in it the blow lands.</summary>
     public const float AttackCycleSeconds = 1f;
@@ -31,6 +32,7 @@ public static class UnitKinds
     {
         Melee => root.AddComponent<MeleeCharacter>(),
         Tank => root.AddComponent<TankCharacter>(),
+        Ranged => root.AddComponent<RangeCharacter>(),
         _ => root.AddComponent<MovableCharacter>(),
     };
 
@@ -38,7 +40,7 @@ public static class UnitKinds
     public static AnimatorController? Animations(CharacterData data) => data.Prefab switch
     {
         Melee => MeleeAnimations,
-        Tank => AttackAnimations,
+        Tank or Ranged => AttackAnimations,
         _ => null,
     };
 
@@ -56,6 +58,9 @@ public static class UnitKinds
                 trigger.IsTrigger = true;
                 trigger.Radius = Math.Max(Math.Max(0.05f, data.Radius), data.AttackDistance) + 0.05f;
                 root.AddComponent<TankStateController>();
+                break;
+            case Ranged:
+                root.AddComponent<RangedStateController>();
                 break;
             default:
                 root.AddComponent<UnitStateController>();
