@@ -72,6 +72,11 @@ internal static class GoldUpgradesPageBuilder
         var row = background.GameObject.AddComponent<GoldUpgradeElementUI>();
         row.BackgroundImage = background;
 
+        // Behind the row's content; the tutorial brings it to the front on the rows it covers.
+        var blocker = UiArt.Solid("TutorialContentBlocker", root, new Color(0f, 0f, 0f, 0.55f));
+        blocker.GameObject.SetActive(false);
+        row.TutorialContentBlocker = blocker.GameObject;
+
         var icon = UiArt.Rect("Icon", root, new Vector2(0.08f, 0.5f), new Vector2(60, 60)).GameObject.AddComponent<Image>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
@@ -92,10 +97,6 @@ internal static class GoldUpgradesPageBuilder
         row.UpgradeButton = button;
         row.PressButtonUI = press;
         row.PriceText = price;
-
-        var blocker = UiArt.Solid("TutorialContentBlocker", root, new Color(0f, 0f, 0f, 0.55f));
-        blocker.GameObject.SetActive(false);
-        row.TutorialContentBlocker = blocker.GameObject;
 
         var handHolder = UiArt.Rect("TutorialHandUI", buy.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(44, 44));
         var hand = UiArt.Rect("Hand", handHolder, new Vector2(0.5f, 0.5f), new Vector2(44, 44)).GameObject.AddComponent<Image>();
