@@ -12,6 +12,8 @@ public partial class GoldUpgradeElementUI : Behaviour
     /// <summary>Levels of an upgrade were bought; raised with the row's data after the record is written.</summary>
     public static event Action<GoldUpgradeData>? GoldUpgradeUpgraded;
 
+    internal static void RaiseGoldUpgradeUpgraded(GoldUpgradeData data) => GoldUpgradeUpgraded?.Invoke(data);
+
     public Image? BackgroundImage;
     public Image? IconImage;
     public Text? LevelText;

@@ -5,8 +5,8 @@ namespace Varnok.Game.Menus;
 /// <summary>Draws the gold upgrades page: the power line, the three buy-mode buttons and a scrolling list of rows.</summary>
 internal static class GoldUpgradesPageBuilder
 {
-    public const float PageHeight = 420f;
-    public const float RowHeight = 86f;
+    public const float PageHeight = 290f;
+    public const float RowHeight = 80f;
     public static readonly string[] ModeLabels = { "x1", "x10", "MAX" };
 
     public static GoldUpgradesTabBarPageUI Build(RectTransform canvas, float bottom)

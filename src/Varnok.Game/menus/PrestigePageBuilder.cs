@@ -5,7 +5,7 @@ namespace Varnok.Game.Menus;
 /// <summary>Draws the prestige page: the two multipliers, the open or locked state, and the confirming panel.</summary>
 internal static class PrestigePageBuilder
 {
-    public const float PageHeight = 420f;
+    public const float PageHeight = 290f;
 
     public static PrestigeTabBarPageUI Build(RectTransform canvas, float bottom)
     {
@@ -52,7 +52,7 @@ internal static class PrestigePageBuilder
         coverGroup.BlocksRaycasts = false;
         ui.PrestigePanelGroup = coverGroup;
 
-        var panel = UiArt.Panel("PrestigePanel", cover.Transform, new Vector2(0.5f, 0.5f), new Vector2(480, 340), UiArt.PanelColor);
+        var panel = UiArt.Panel("PrestigePanel", cover.Transform, new Vector2(0.5f, 0.5f), new Vector2(480, 270), UiArt.PanelColor);
         ui.PrestigePanel = panel.RectTransform;
         var rect = panel.RectTransform;
         UiArt.Label("Warning", rect, new Vector2(0.5f, 0.82f), new Vector2(440, 70),

@@ -29,9 +29,9 @@ public partial class PrestigePageUI
 
     private float AdFactor => HasPrestigeCard ? 4f : 2f;
 
-    internal void OnRewardedAdRewarded() => _isAdRewarded = true;
+    private void OnRewardedAdRewarded() => _isAdRewarded = true;
 
-    internal void OnRewardedAdClosed()
+    private void OnRewardedAdClosed()
     {
         _isAdShowing = false;
         if (_advertisementController is { } ads)

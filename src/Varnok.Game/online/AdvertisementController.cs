@@ -6,7 +6,7 @@ namespace Varnok.Game.Online;
 /// Rewarded and interstitial ads. This build has no ad service: nothing ever loads, so every "is loaded"
 /// query is false and the show calls do nothing.
 /// </summary>
-public class AdvertisementController : Behaviour
+public partial class AdvertisementController : Behaviour
 {
     public enum RewardedType
     {
@@ -67,7 +67,7 @@ public class AdvertisementController : Behaviour
 
     public bool IsInterstitialLoaded() => false;
 
-    public bool IsRewardedVideoLoaded() => false;
+    public bool IsRewardedVideoLoaded() => _isRewardedVideoLoaded;
 
     public void LoadInterstitial()
     {

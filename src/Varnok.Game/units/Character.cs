@@ -40,6 +40,7 @@ public partial class Character : Behaviour, IPoolable
     public static event Action<Character, LargeNumber, bool>? DealtDamage;
 
     // Set on the template.
+    public Collider2D? Collider2D;
     public CharacterData CharacterData = null!;
     public Transform? CharacterTransform;
     public List<SpriteRenderer> SpriteRenderers = new();
@@ -137,6 +138,7 @@ public partial class Character : Behaviour, IPoolable
     {
         // Pooled units asleep in the pool still hear the event; they recompute when they are next initialised.
         if (_isInitialized && IsActiveAndEnabled) UpdateValues(false);
+        if (DeadParticleSystem is { } dead) dead.SimulationSpeed = gameSpeed;
     }
 
     protected virtual void OnStateChanged(GameState state)

@@ -9,6 +9,13 @@ public static class UnitTemplates
     private static readonly Dictionary<CharacterData, Prefab> Templates = new(ReferenceEqualityComparer.Instance);
     private static readonly object Gate = new();
 
+    /// <summary>Slows a pushed unit so its top speed settles near its move speed.</summary>
+    public const float BodyDamping = 2f;
+
+    // The idle loop every unit kind has; attack clips come with each kind's attack.
+    private static readonly AnimatorController Animations = new AnimatorController()
+        .Add("IdleState", new AnimationClip("IdleState") { Loop = true, Length = 1f });
+
     /// <summary>The template of a unit kind (made once and shared, so the pool reuses its instances).</summary>
     public static Prefab Get(CharacterData data)
     {
@@ -28,6 +35,15 @@ public static class UnitTemplates
         var root = new GameObject(data.Name);
         var character = root.AddComponent<MovableCharacter>();
         character.CharacterData = data;
+        // A top-down field: no gravity; units push each other apart as solid circles.
+        var rigidbody = root.AddComponent<Rigidbody2D>();
+        rigidbody.GravityScale = 0;
+        rigidbody.LinearDamping = BodyDamping;
+        var collider = root.AddComponent<CircleCollider2D>();
+        collider.Radius = Math.Max(0.05f, data.Radius);
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = Animations;
+        root.AddComponent<UnitStateController>();
 
         float size = Math.Max(0.3f, data.Radius * 2.4f);
         var body = new GameObject("Body", root.Transform);

@@ -20,8 +20,11 @@ public class SpawnAllocationTests
             for (int i = 0; i < WaveSize; i++)
                 spawner.SpawnCharacter(false, false, ids[i % ids.Length], null)!.SetPosition(new Vector3(i % 10 * 0.5f, 5 + i / 10, 0));
         }
+        // Frames between the cycles, as in play: the physics and animator lists drop the despawned units there.
         Cycle();
+        scene.RunFor(0.1);
         Cycle();
+        scene.RunFor(0.1);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         Cycle();

@@ -73,13 +73,15 @@ public class SpawnTests
         using var scene = Start(armySize: 6);
         LevelProgress.RaiseLevelProgressPhaseCompleted();
         LevelProgress.RaiseLevelProgressPhaseCompleted();
-        scene.RunFor(1.6);
 
         Assert.Equal(2, scene.Spawner.LevelPhaseCount);
         var waves = scene.Spawner.AwayCharacters;
         Assert.Equal(21, waves.Count);
+        // Where they stand when spawned: from then on they walk toward the army.
         AssertFormation(waves.Skip(14).ToList(), new Vector3(0, 5 + 2 * 6, 0), isHome: false);
-        AssertFormation(scene.Spawner.HomeCharacters, new Vector3(0, -3 + 2 * 6, 0), isHome: true);
+        var army = scene.Spawner.HomeCharacters.Cast<MovableCharacter>().ToList();
+        Assert.True(scene.Game.Host.RunUntil(() => army.All(h => !h.IsMovingToPosition), 1.6));
+        AssertFormation(army, new Vector3(0, -3 + 2 * 6, 0), isHome: true);
     }
 
     [Fact]

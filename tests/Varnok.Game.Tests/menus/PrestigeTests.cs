@@ -42,18 +42,31 @@ public class PrestigeTests
     {
         using var s = MenuScene.Start(u => u.SetLevel(70));
         var page = s.Prestige;
-        // No ad service in this build: the ad button waits behind the loading button and does nothing.
+        var ads = s.Game.Registry.AdvertisementController;
         Assert.False(page.IsAdLoaded);
         Assert.True(page.LoadingButton!.ActiveSelf);
         Assert.False(page.AdButton!.GameObject.ActiveSelf);
+        // Nothing is ready yet: the tap does nothing.
         page.OnRewardedButtonClicked();
-        page.OnRewardedAdClosed();
+        ads.ReportRewardedAdRewarded();
+        ads.ReportRewardedAdClosed();
         Assert.Equal(1f, s.User.GetPrestigeMultiplier());
-        Assert.Equal(70, s.User.GetLevel());
 
-        page.OnRewardedAdRewarded();
-        page.OnRewardedAdClosed();
+        ads.ReportRewardedAdLoaded();
+        Assert.True(page.AdButton.GameObject.ActiveSelf);
+        Assert.False(page.LoadingButton.ActiveSelf);
+        page.OnRewardedButtonClicked();
+        Assert.Equal(AdvertisementController.RewardedType.SkillSummon, AdvertisementController.LastRewardedAdType);
+        ads.ReportRewardedAdClosed();
+        Assert.Equal((1f, 70), (s.User.GetPrestigeMultiplier(), s.User.GetLevel()));
+
+        ads.ReportRewardedAdLoaded();
+        page.OnRewardedButtonClicked();
+        ads.ReportRewardedAdRewarded();
+        Assert.Equal(70, s.User.GetLevel());
+        ads.ReportRewardedAdClosed();
         Assert.Equal(1.3937, s.User.GetPrestigeMultiplier(), 4);
+        Assert.Equal(1, s.User.GetLevel());
     }
 
     [Fact]
@@ -164,7 +177,7 @@ public class PrestigeTests
         Assert.False(page.LoadingButton!.ActiveSelf);
 
         s.User.SetPrestigeCardBought(true);
-        PurchaseController.RaisePurchaseSuccessful("prestige_card");
+        s.Game.Registry.PurchaseController.OnPurchaseCompleted("prestige_card");
         Assert.Equal("1.39<sprite=0>", page.NextMultiplierText.Value);
     }
 

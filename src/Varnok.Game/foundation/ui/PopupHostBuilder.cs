@@ -50,9 +50,9 @@ internal static class PopupHostBuilder
         host.TournamentClaimPopup = PopupTemplates.Page<TournamentClaimPopup>();
         host.NicknamePopup = PopupTemplates.Page<NicknamePopup>();
         host.CloudSaveWarningPopup = PopupTemplates.Page<CloudSaveWarningPopup>();
-        host.TierPopup = PopupTemplates.Page<TierPopup>();
-        host.BattlePassBuyPopup = PopupTemplates.Page<BattlePassBuyPopup>();
-        host.CrownMultiplierPopup = PopupTemplates.Page<CrownMultiplierPopup>();
+        host.TierPopup = PassTemplates.TierPopup();
+        host.BattlePassBuyPopup = PassTemplates.BattlePassBuyPopup();
+        host.CrownMultiplierPopup = PassTemplates.CrownMultiplierPopup();
         host.BundlePopup = PopupTemplates.Page<BundlePopup>();
         host.BadgePopup = PopupTemplates.Page<BadgePopup>();
         host.BaseUpgradePopup = PopupTemplates.Page<BaseUpgradePopup>();
