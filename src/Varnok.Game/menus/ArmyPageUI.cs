@@ -58,6 +58,8 @@ public partial class ArmyPageUI : Behaviour
         _gameController = gameController;
         _economyController = gameController?.EconomyController;
         CharacterPanelUI?.Init(gameController);
+        HandleDailyAdResetTime();
+        CheckDailyAdReset();
     }
 
     public void OpenPage()

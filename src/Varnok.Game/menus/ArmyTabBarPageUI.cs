@@ -10,7 +10,6 @@ public class ArmyTabBarPageUI : TabBarPageUI
 
     public override void OpenPage()
     {
-        GameObject.SetActive(true);
         if (CanvasGroup is not null)
         {
             CanvasGroup.Alpha = 1f;
@@ -28,7 +27,7 @@ public class ArmyTabBarPageUI : TabBarPageUI
             CanvasGroup.Interactable = false;
             CanvasGroup.BlocksRaycasts = false;
         }
+        // Hidden rather than switched off: the page keeps its daily-reset clock running.
         CombatPageUI?.ClosePage();
-        GameObject.SetActive(false);
     }
 }

@@ -39,7 +39,9 @@ internal static class ArmyTemplates
         }
         Inventory(armyRoot, army);
         army.CharacterPanelUI = Panel(armyRoot);
-        root.GameObject.SetActive(false);
+        tabPage.CanvasGroup.Alpha = 0f;
+        tabPage.CanvasGroup.Interactable = false;
+        tabPage.CanvasGroup.BlocksRaycasts = false;
         return tabPage;
     }
 

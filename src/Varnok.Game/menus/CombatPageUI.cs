@@ -18,6 +18,12 @@ public class CombatPageUI : Behaviour
 
     public void Init(GameController? gameController) => ArmyPageUI?.Init(gameController);
 
+    // The battle screen starts the page with its first frame, so the daily reset runs even while the page stays shut.
+    protected override void Start()
+    {
+        if (ArmyPageUI is { IsInitialised: false } army) army.Init(GameController.Instance);
+    }
+
     public void OpenPage()
     {
         // Until the skills sub-page joins, the army sub-page is the one shown.

@@ -65,7 +65,7 @@ public partial class NewCharacterPopup
 
     private void ApplyReveal()
     {
-        static float Phase(float t, float start, float length) => Math.Clamp((t - start) / length, 0f, 1f);
+        static float Phase(float t, float start, float length) => t >= start + length ? 1f : Math.Clamp((t - start) / length, 0f, 1f);
         if (CharacterBackgroundImage is not null)
             CharacterBackgroundImage.Color = Color.Lerp(StartBackgroundColor, _rarityColor, Phase(_revealTime, 0.2f, 0.7f));
         if (CharacterImage is not null) CharacterImage.Color = new Color(1f, 1f, 1f, Phase(_revealTime, 0.65f, 0.7f));
