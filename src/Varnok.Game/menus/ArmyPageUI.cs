@@ -17,6 +17,8 @@ public partial class ArmyPageUI : Behaviour
     /// <summary>The daily counters of free claims and ad summons were cleared.</summary>
     public static event Action? DailyAdLimitReset;
 
+    public static void RaiseArmyPowerChanged() => ArmyPowerChanged?.Invoke();
+
     /// <summary>Seconds between two ad summons.</summary>
     public static int SummonAdRefreshTime = 240;
 

@@ -5,9 +5,9 @@ namespace Varnok.Game.Menus;
 /// <summary>Draws the combat page, its deck slots, inventory cards, unit panel and the summon reveal.</summary>
 internal static class ArmyTemplates
 {
-    public const float PageHeight = 640f;
-    public const float BarWidth = 300f;
-    private static readonly Vector2 SlotSize = new(88, 88);
+    public const float PageHeight = 460f;
+    public const float BarWidth = 260f;
+    private static readonly Vector2 SlotSize = new(64, 64);
     private static readonly Vector2 CardSize = new(92, 118);
     private static readonly Color SlotColor = Color.FromHex("#1A2038");
     private static readonly Color DarkText = Color.FromHex("#0E1222");
@@ -31,10 +31,9 @@ internal static class ArmyTemplates
         combat.ArmyPageUI = army;
 
         SummonRow(armyRoot, army);
-        UiArt.Label("DeckTitle", armyRoot, new Vector2(0.5f, 0.835f), new Vector2(300, 28), "Deck", 22, UiArt.TitleColor);
         for (int i = 0; i < ArmyDeckRules.SlotCount; i++)
         {
-            var anchor = new Vector2(0.1f + 0.2f * (i % 5), i < 5 ? 0.74f : 0.59f);
+            var anchor = new Vector2(0.1f + 0.2f * (i % 5), i < 5 ? 0.73f : 0.57f);
             army.DeckElements.Add(DeckSlot(armyRoot, i, anchor));
         }
         Inventory(armyRoot, army);
@@ -47,21 +46,20 @@ internal static class ArmyTemplates
 
     private static void SummonRow(RectTransform parent, ArmyPageUI army)
     {
-        UiArt.Label("SummonTitle", parent, new Vector2(0.2f, 0.965f), new Vector2(200, 26), "Summon level", 18, Color.White);
-        var level = UiArt.Panel("SummonLevelButton", parent, new Vector2(0.09f, 0.905f), new Vector2(52, 52), UiArt.TitleColor, 26);
-        army.SummonLevelText = UiArt.Label("SummonLevelText", level.Transform, new Vector2(0.5f, 0.5f), new Vector2(52, 52), "1", 26, DarkText);
+        var level = UiArt.Panel("SummonLevelButton", parent, new Vector2(0.07f, 0.91f), new Vector2(50, 50), UiArt.TitleColor, 25);
+        army.SummonLevelText = UiArt.Label("SummonLevelText", level.Transform, new Vector2(0.5f, 0.5f), new Vector2(50, 50), "1", 24, DarkText);
 
-        var bar = UiArt.Panel("SummonBar", parent, new Vector2(0.41f, 0.905f), new Vector2(BarWidth, 30), UiArt.PanelEdge, 12);
-        var fill = UiArt.Panel("SummonFillRectTransform", bar.Transform, new Vector2(0f, 0.5f), new Vector2(0, 30), Color.FromHex("#4CD964"), 12);
+        var bar = UiArt.Panel("SummonBar", parent, new Vector2(0.39f, 0.945f), new Vector2(BarWidth, 26), UiArt.PanelEdge, 12);
+        var fill = UiArt.Panel("SummonFillRectTransform", bar.Transform, new Vector2(0f, 0.5f), new Vector2(0, 26), Color.FromHex("#4CD964"), 12);
         fill.RaycastTarget = false;
         fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
         army.SummonFillRectTransform = fill.RectTransform;
         army.SummonFillScale = BarWidth / ArmyPageUI.SummonFillWidth;
-        army.SummonFillText = UiArt.Label("SummonFillText", bar.Transform, new Vector2(0.5f, 0.5f), new Vector2(BarWidth, 30), "", 18, Color.White);
+        army.SummonFillText = UiArt.Label("SummonFillText", bar.Transform, new Vector2(0.5f, 0.5f), new Vector2(BarWidth, 26), "", 17, Color.White);
 
-        army.SummonX1Button = UiArt.Button("SummonX1Button", parent, new Vector2(0.8f, 0.945f), new Vector2(180, 40), "Summon x1", UiArt.ButtonColor, army.SummonX1ButtonClicked);
-        army.SummonCostText = UiArt.Label("SummonCostText", parent, new Vector2(0.8f, 0.885f), new Vector2(180, 26), "", 18, UiArt.TitleColor);
-        army.SummonX10Button = UiArt.Button("SummonX10Button", parent, new Vector2(0.8f, 0.835f), new Vector2(180, 40), "x10  950 gems", Color.FromHex("#8E5CF2"), army.SummonX10ButtonClicked);
+        army.SummonCostText = UiArt.Label("SummonCostText", parent, new Vector2(0.39f, 0.875f), new Vector2(BarWidth, 26), "", 18, UiArt.TitleColor);
+        army.SummonX1Button = UiArt.Button("SummonX1Button", parent, new Vector2(0.83f, 0.945f), new Vector2(170, 34), "Summon x1", UiArt.ButtonColor, army.SummonX1ButtonClicked);
+        army.SummonX10Button = UiArt.Button("SummonX10Button", parent, new Vector2(0.83f, 0.86f), new Vector2(170, 34), "x10  950 gems", Color.FromHex("#8E5CF2"), army.SummonX10ButtonClicked);
     }
 
     private static CharacterDeckElementUI DeckSlot(RectTransform parent, int index, Vector2 anchor)
@@ -77,24 +75,24 @@ internal static class ArmyTemplates
         rarity.RaycastTarget = false;
         slot.RarityImage = rarity;
 
-        var add = UiArt.Panel("AddImage", rect, new Vector2(0.5f, 0.5f), new Vector2(44, 44), Color.FromHex("#2E3A64"), 22);
+        var add = UiArt.Panel("AddImage", rect, new Vector2(0.5f, 0.5f), new Vector2(34, 34), Color.FromHex("#2E3A64"), 17);
         add.GameObject.AddComponent<Button>().OnClick.AddListener(slot.OnAddCharacterButtonClicked);
-        UiArt.Label("Plus", add.Transform, new Vector2(0.5f, 0.5f), new Vector2(44, 44), "+", 34, Color.White);
+        UiArt.Label("Plus", add.Transform, new Vector2(0.5f, 0.5f), new Vector2(34, 34), "+", 28, Color.White);
         slot.AddImage = add;
 
-        var locked = UiArt.Rect("LockedImage", rect, new Vector2(0.5f, 0.5f), new Vector2(40, 40)).GameObject.AddComponent<Image>();
+        var locked = UiArt.Rect("LockedImage", rect, new Vector2(0.5f, 0.5f), new Vector2(30, 30)).GameObject.AddComponent<Image>();
         locked.Sprite = ProceduralArt.Icon(ArtIcon.Lock, 96);
         locked.PreserveAspect = true;
         locked.RaycastTarget = false;
         slot.LockedImage = locked;
 
-        slot.CharacterImage = UnitImage(rect, new Vector2(0.5f, 0.56f), 52);
-        slot.LevelText = UiArt.Label("LevelText", rect, new Vector2(0.5f, 0.14f), new Vector2(84, 22), "", 16, Color.White);
-        slot.CharacterIdText = UiArt.Label("CharacterIdText", rect, new Vector2(0.16f, 0.86f), new Vector2(30, 20), "", 14, Color.White);
-        slot.RemoveButton = UiArt.Button("RemoveButton", rect, new Vector2(0.9f, 0.9f), new Vector2(28, 28), "x", Color.FromHex("#E53935"), slot.OnRemoveButtonClicked);
+        slot.CharacterImage = UnitImage(rect, new Vector2(0.5f, 0.58f), 38);
+        slot.LevelText = UiArt.Label("LevelText", rect, new Vector2(0.5f, 0.14f), new Vector2(62, 18), "", 13, Color.White);
+        slot.CharacterIdText = UiArt.Label("CharacterIdText", rect, new Vector2(0.18f, 0.86f), new Vector2(24, 16), "", 11, Color.White);
+        slot.RemoveButton = UiArt.Button("RemoveButton", rect, new Vector2(0.92f, 0.92f), new Vector2(22, 22), "x", Color.FromHex("#E53935"), slot.OnRemoveButtonClicked);
 
         var buy = UiArt.Stretched("BuySlotParent", rect);
-        var buyButton = UiArt.Button("BuySlotButton", buy, new Vector2(0.5f, 0.22f), new Vector2(80, 30), "", Color.FromHex("#8E5CF2"), slot.OnBuySlotButtonClicked);
+        var buyButton = UiArt.Button("BuySlotButton", buy, new Vector2(0.5f, 0.2f), new Vector2(62, 22), "", Color.FromHex("#8E5CF2"), slot.OnBuySlotButtonClicked);
         slot.BuyCostText = buyButton.GameObject.GetComponentInChildren<Text>();
         slot.BuySlotParent = buy.GameObject;
 
@@ -103,7 +101,7 @@ internal static class ArmyTemplates
         arrow.Sprite = ProceduralArt.Icon(ArtIcon.Star, 64);
         arrow.Color = UiArt.TitleColor;
         arrow.RaycastTarget = false;
-        pointer.AnchoredPosition = new Vector2(0f, 93f) * 0.6f;
+        pointer.AnchoredPosition = new Vector2(0f, 93f);
         pointer.GameObject.SetActive(false);
         slot.PointerRectTransform = pointer;
         return slot;
@@ -119,11 +117,10 @@ internal static class ArmyTemplates
 
     private static void Inventory(RectTransform parent, ArmyPageUI army)
     {
-        UiArt.Label("InventoryTitle", parent, new Vector2(0.5f, 0.5f), new Vector2(300, 28), "Inventory", 22, UiArt.TitleColor);
-        var viewport = UiArt.Rect("InventoryViewport", parent, new Vector2(0.5f, 0.245f), new Vector2(520, 300));
+        var viewport = UiArt.Rect("InventoryViewport", parent, new Vector2(0.5f, 0.245f), new Vector2(520, 210));
         viewport.GameObject.AddComponent<RectMask>();
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        var content = UiArt.Rect("InventoryContentTransform", viewport, new Vector2(0.5f, 1f), new Vector2(520, 300));
+        var content = UiArt.Rect("InventoryContentTransform", viewport, new Vector2(0.5f, 1f), new Vector2(520, 210));
         content.Pivot = new Vector2(0.5f, 1f);
         var grid = content.GameObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = CardSize;
@@ -156,12 +153,12 @@ internal static class ArmyTemplates
         var cover = UiArt.Solid("CharacterPanelUI", parent, new Color(0f, 0f, 0f, 0.55f));
         var panelUI = cover.GameObject.AddComponent<CharacterPanelUI>();
         panelUI.CanvasGroup = cover.GameObject.AddComponent<CanvasGroup>();
-        var panel = UiArt.Panel("CharacterPanelRectTransform", cover.Transform, new Vector2(0.5f, 0.5f), new Vector2(440, 520), UiArt.PanelColor);
+        var panel = UiArt.Panel("CharacterPanelRectTransform", cover.Transform, new Vector2(0.5f, 0.5f), new Vector2(440, 440), UiArt.PanelColor);
         var rect = panel.RectTransform;
         panelUI.CharacterPanelRectTransform = rect;
         panelUI.NameText = UiArt.Label("NameText", rect, new Vector2(0.5f, 0.92f), new Vector2(400, 40), "", 30, UiArt.TitleColor);
         panelUI.RarityText = UiArt.Label("RarityText", rect, new Vector2(0.5f, 0.85f), new Vector2(400, 28), "", 22, Color.White);
-        panelUI.CharacterImage = UnitImage(rect, new Vector2(0.5f, 0.67f), 120);
+        panelUI.CharacterImage = UnitImage(rect, new Vector2(0.5f, 0.67f), 90);
         panelUI.LevelText = UiArt.Label("LevelText", rect, new Vector2(0.5f, 0.52f), new Vector2(200, 28), "", 22, Color.White);
         panelUI.AttackText = StatRow(rect, "ATK", 0.44f);
         panelUI.HealthText = StatRow(rect, "HP", 0.37f);
@@ -169,11 +166,11 @@ internal static class ArmyTemplates
 
         // Laid out around the panel's centre line near its foot; the pair positions are scaled to this panel.
         var buttons = UiArt.Rect("Buttons", rect, new Vector2(0.5f, 1f), Vector2.Zero);
-        panelUI.ButtonLayoutScale = 0.6f;
-        panelUI.DeployButton = UiArt.Button("DeployButton", buttons, new Vector2(0.5f, 0.5f), new Vector2(150, 52), "Deploy", UiArt.ButtonColor, panelUI.OnDeployButtonClicked);
+        panelUI.ButtonLayoutScale = 0.57f;
+        panelUI.DeployButton = UiArt.Button("DeployButton", buttons, new Vector2(0.5f, 0.5f), new Vector2(140, 48), "Deploy", UiArt.ButtonColor, panelUI.OnDeployButtonClicked);
         panelUI.DeployText = panelUI.DeployButton.GameObject.GetComponentInChildren<Text>();
         panelUI.DeployButtonRectTransform = (RectTransform)panelUI.DeployButton.Transform;
-        var upgrade = UiArt.Button("UpgradeButton", buttons, new Vector2(0.5f, 0.5f), new Vector2(150, 52), "Upgrade", Color.FromHex("#4CAF50"), panelUI.OnUpgradeButtonClicked);
+        var upgrade = UiArt.Button("UpgradeButton", buttons, new Vector2(0.5f, 0.5f), new Vector2(140, 48), "Upgrade", Color.FromHex("#4CAF50"), panelUI.OnUpgradeButtonClicked);
         panelUI.UpgradeButtonRectTransform = (RectTransform)upgrade.Transform;
         UiArt.Button("CloseButton", rect, new Vector2(0.92f, 0.94f), new Vector2(44, 44), "x", Color.FromHex("#E53935"), panelUI.CloseCharacterPanel);
         panelUI.CloseCharacterPanel();

@@ -39,7 +39,7 @@ public partial class NewCharacterPopup
             var model = DrawCharacter(user, resources, tuning, rarity);
             if (model is null) continue;
             batch.Add((model, owned.Add(model.CharacterId)));
-            CharacterSummoned?.Invoke();
+            RaiseCharacterSummoned();
         }
         return batch;
     }

@@ -14,6 +14,8 @@ public partial class NewCharacterPopup : Popup
     /// <summary>One unit was drawn; raised once per unit.</summary>
     public static event Action? CharacterSummoned;
 
+    internal static void RaiseCharacterSummoned() => CharacterSummoned?.Invoke();
+
     /// <summary>The drawn units are in the stored unit list; raised once per popup.</summary>
     public static event Action? CharacterInventoryUpdated;
 
