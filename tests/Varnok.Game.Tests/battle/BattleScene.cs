@@ -28,9 +28,14 @@ internal sealed class BattleScene : IDisposable
     public float Now => Time.Now;
 
     /// <param name="beforeBattle">Runs once the gameplay scene is built, before the battle's first frame.</param>
-    public static BattleScene Start(Action<GameHost>? beforeBattle = null, (int, int)? screen = null)
+    /// <param name="beforeStart">Runs on the registry before the game starts, so the gameplay scene is built with it.</param>
+    public static BattleScene Start(Action<GameHost>? beforeBattle = null, (int, int)? screen = null, Action<ControllerManager>? beforeStart = null)
     {
-        var game = GameHost.Start(beforeStart: r => r.RemoteTuningController.ReadyAfterSeconds = null, screen: screen);
+        var game = GameHost.Start(beforeStart: r =>
+        {
+            r.RemoteTuningController.ReadyAfterSeconds = null;
+            beforeStart?.Invoke(r);
+        }, screen: screen);
         var scene = new BattleScene(game);
         try
         {
