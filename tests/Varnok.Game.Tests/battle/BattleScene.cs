@@ -1,3 +1,4 @@
+using Varnok.Engine.Headless;
 using Varnok.Engine;
 using Varnok.Game.Battle;
 using Varnok.Game.Foundation;
@@ -29,13 +30,14 @@ internal sealed class BattleScene : IDisposable
 
     /// <param name="beforeBattle">Runs once the gameplay scene is built, before the battle's first frame.</param>
     /// <param name="beforeStart">Runs on the registry before the game starts, so the gameplay scene is built with it.</param>
-    public static BattleScene Start(Action<GameHost>? beforeBattle = null, (int, int)? screen = null, Action<ControllerManager>? beforeStart = null)
+    public static BattleScene Start(Action<GameHost>? beforeBattle = null, (int, int)? screen = null,
+        MemoryKeyValueStore? store = null, DateTimeOffset? utcStart = null, Action<ControllerManager>? beforeStart = null)
     {
-        var game = GameHost.Start(beforeStart: r =>
+        var game = GameHost.Start(store, beforeStart: r =>
         {
             r.RemoteTuningController.ReadyAfterSeconds = null;
             beforeStart?.Invoke(r);
-        }, screen: screen);
+        }, screen: screen, utcStart: utcStart);
         var scene = new BattleScene(game);
         try
         {
