@@ -36,4 +36,12 @@ public partial class ArmyPageUI
         MenuTopBar.RaiseUpdateGem();
         ControllerManager.Instance?.PopupController.ShowNewCharacterPopup(10, UpdateUI);
     }
+
+    public void OnSummonLevelButtonClicked()
+    {
+        ControllerManager.Instance?.AudioController.PlayAudioClick();
+        _isSelectDeckPositionEnabled = false;
+        EnableAddButtons(false);
+        SummonPanelUI?.ShowPanel();
+    }
 }

@@ -32,6 +32,7 @@ public partial class ArmyPageUI : Behaviour
     public GridLayoutGroup? InventoryGridLayoutGroup;
     public List<CharacterDeckElementUI> DeckElements = new();
     public CharacterPanelUI? CharacterPanelUI;
+    public SummonPanelUI? SummonPanelUI;
     public Button? SummonX1Button;
     public Button? SummonX10Button;
     public Text? SummonCostText;

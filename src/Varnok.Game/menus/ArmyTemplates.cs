@@ -38,6 +38,7 @@ internal static class ArmyTemplates
         }
         Inventory(armyRoot, army);
         army.CharacterPanelUI = Panel(armyRoot);
+        army.SummonPanelUI = SummonLevels(armyRoot);
         tabPage.CanvasGroup.Alpha = 0f;
         tabPage.CanvasGroup.Interactable = false;
         tabPage.CanvasGroup.BlocksRaycasts = false;
@@ -47,6 +48,7 @@ internal static class ArmyTemplates
     private static void SummonRow(RectTransform parent, ArmyPageUI army)
     {
         var level = UiArt.Panel("SummonLevelButton", parent, new Vector2(0.07f, 0.91f), new Vector2(50, 50), UiArt.TitleColor, 25);
+        level.GameObject.AddComponent<Button>().OnClick.AddListener(army.OnSummonLevelButtonClicked);
         army.SummonLevelText = UiArt.Label("SummonLevelText", level.Transform, new Vector2(0.5f, 0.5f), new Vector2(50, 50), "1", 24, DarkText);
 
         var bar = UiArt.Panel("SummonBar", parent, new Vector2(0.39f, 0.945f), new Vector2(BarWidth, 26), UiArt.PanelEdge, 12);
@@ -174,6 +176,32 @@ internal static class ArmyTemplates
         panelUI.UpgradeButtonRectTransform = (RectTransform)upgrade.Transform;
         UiArt.Button("CloseButton", rect, new Vector2(0.92f, 0.94f), new Vector2(44, 44), "x", Color.FromHex("#E53935"), panelUI.CloseCharacterPanel);
         panelUI.CloseCharacterPanel();
+        return panelUI;
+    }
+
+    private static SummonPanelUI SummonLevels(RectTransform parent)
+    {
+        var cover = UiArt.Solid("SummonPanelUI", parent, new Color(0f, 0f, 0f, 0.55f));
+        var panelUI = cover.GameObject.AddComponent<SummonPanelUI>();
+        panelUI.CanvasGroup = cover.GameObject.AddComponent<CanvasGroup>();
+        var panel = UiArt.Panel("PanelRectTransform", cover.Transform, new Vector2(0.5f, 0.5f), new Vector2(420, 400), UiArt.PanelColor);
+        var rect = panel.RectTransform;
+        panelUI.PanelRectTransform = rect;
+        UiArt.Label("TitleText", rect, new Vector2(0.5f, 0.91f), new Vector2(380, 36), "Summon Chances", 28, UiArt.TitleColor);
+        panelUI.LevelText = UiArt.Label("LevelText", rect, new Vector2(0.5f, 0.78f), new Vector2(160, 34), "", 26, Color.White);
+        panelUI.LeftButton = UiArt.Button("LeftButton", rect, new Vector2(0.18f, 0.78f), new Vector2(50, 44), "<", UiArt.ButtonColor, panelUI.LeftButtonClicked);
+        panelUI.RightButton = UiArt.Button("RightButton", rect, new Vector2(0.82f, 0.78f), new Vector2(50, 44), ">", UiArt.ButtonColor, panelUI.RightButtonClicked);
+        var texts = new Text[5];
+        for (int i = 0; i < 5; i++)
+        {
+            var rarity = (CharacterRarity)i;
+            float y = 0.64f - i * 0.1f;
+            UiArt.Label(rarity + "Label", rect, new Vector2(0.32f, y), new Vector2(180, 30), rarity.ToString(), 22, Color.White);
+            texts[i] = UiArt.Label(rarity + "Text", rect, new Vector2(0.7f, y), new Vector2(140, 30), "", 22, Color.White);
+        }
+        (panelUI.CommonText, panelUI.RareText, panelUI.EpicText, panelUI.LegendaryText, panelUI.MythicText) = (texts[0], texts[1], texts[2], texts[3], texts[4]);
+        UiArt.Button("CloseButton", rect, new Vector2(0.5f, 0.09f), new Vector2(160, 44), "Close", UiArt.ButtonColor, panelUI.ClosePanel);
+        panelUI.ClosePanel();
         return panelUI;
     }
 
