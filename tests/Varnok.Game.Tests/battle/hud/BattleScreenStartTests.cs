@@ -77,3 +77,17 @@ public class BattleScreenStartTests
         Assert.Equal(0, s.Ui.MenuTopBar.GameplayRewardParentTransform!.ChildCount);
     }
 }
+
+public class BattleScreenWiringTests
+{
+    [Fact]
+    public void The_battle_screen_holds_the_top_bar_the_quest_widgets_and_the_tab_bar_of_its_scene()
+    {
+        using var s = BattleScene.Start();
+        Assert.NotNull(s.Ui.MenuTopBar);
+        Assert.NotNull(s.Ui.QuestUI);
+        Assert.NotNull(s.Ui.DailyQuestUI);
+        Assert.NotNull(s.Ui.TabBarUI);
+        Assert.Same(s.Ui.TopBarParent, s.Ui.MenuTopBar!.GameObject);
+    }
+}
