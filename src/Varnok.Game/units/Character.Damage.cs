@@ -131,9 +131,7 @@ public partial class Character
     protected virtual bool ShowsCaptureHitColor => true;
 
     /// <summary>The hit flash of an enemy's body; a later kind of feedback hooks in here.</summary>
-    protected virtual void OnHitFlash()
-    {
-    }
+    protected virtual void OnHitFlash() => ColorTransition?.Hit();
 
     /// <summary>Clears and hides the unit's effect particles (on death).</summary>
     protected virtual void StopParticles()

@@ -163,6 +163,7 @@ public partial class Character : Behaviour, IPoolable
         CharacterSpawned?.Invoke(this);
         SetLayer();
         AssignSpriteColors();
+        SetUpHitFlash();
     }
 
     public void SetCharacterModel(CharacterModel characterModel)

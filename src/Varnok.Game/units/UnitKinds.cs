@@ -9,6 +9,7 @@ public static class UnitKinds
     public const string Melee = "Units/Melee";
     public const string Tank = "Units/Tank";
     public const string Ranged = "Units/Ranged";
+    public const string Brick = "Units/Brick";
 
     /// <summary>Seconds of one attack cycle at attack speed 1, and where in it the blow lands.</summary>
     public const float AttackCycleSeconds = 1f;
@@ -33,6 +34,7 @@ public static class UnitKinds
         Melee => root.AddComponent<MeleeCharacter>(),
         Tank => root.AddComponent<TankCharacter>(),
         Ranged => root.AddComponent<RangeCharacter>(),
+        Brick => root.AddComponent<BrickCharacter>(),
         _ => root.AddComponent<MovableCharacter>(),
     };
 
@@ -44,9 +46,10 @@ public static class UnitKinds
         _ => null,
     };
 
-    /// <summary>The state machine, and a tank's trigger that finds what it strikes.</summary>
+    /// <summary>The hit flash, the state machine, and a tank's trigger that finds what it strikes.</summary>
     public static void AddParts(GameObject root, Character character, CharacterData data)
     {
+        character.ColorTransition = root.AddComponent<ColorTransition>();
         switch (data.Prefab)
         {
             case Melee:
@@ -59,6 +62,10 @@ public static class UnitKinds
                 trigger.Radius = Math.Max(Math.Max(0.05f, data.Radius), data.AttackDistance) + 0.05f;
                 root.AddComponent<TankStateController>();
                 break;
+            case Brick:
+                // A wall: others push against it, it never moves and has no machine.
+                if (root.GetComponent<Rigidbody2D>() is { } body) body.BodyType = RigidbodyType2D.Kinematic;
+                break;
             case Ranged:
                 root.AddComponent<RangedStateController>();
                 break;
@@ -66,6 +73,5 @@ public static class UnitKinds
                 root.AddComponent<UnitStateController>();
                 break;
         }
-        _ = character;
     }
 }

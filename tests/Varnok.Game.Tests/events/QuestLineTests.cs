@@ -231,4 +231,21 @@ public class QuestLineTests
         Assert.Equal(count - 1, s.User.GetQuestClaimLevel());
         Assert.Equal(0, s.User.GetQuestProgress());
     }
+
+    [Fact]
+    public void The_quest_tutorial_step_bobs_the_hand_and_its_end_takes_it_away()
+    {
+        using var s = QuestScene.Start();
+        var tutorial = s.Scene.Battle.TutorialController!;
+        var hand = s.Quest.TutorialHand!;
+        tutorial.StartTutorial(TutorialType.DailyQuest);
+        Assert.False(hand.IsShown);
+
+        tutorial.StartTutorial(TutorialType.Quest);
+        Assert.True(hand.IsAnimating);
+        tutorial.FinishTutorial();
+        s.Scene.RunFor(0.3);
+        Assert.False(hand.IsAnimating);
+        Assert.False(hand.IsShown);
+    }
 }

@@ -16,6 +16,7 @@ internal sealed class FightScene : IDisposable
     public const int FootmanId = 0;
     public const int ArcherId = 1;
     public const int TankId = 9;
+    public const int BrickId = 12;
 
     /// <summary>Every placed unit's health, far above what the tests' blows take.</summary>
     public const double Health = 1000;
