@@ -85,5 +85,9 @@ public partial class ArmyPageUI
         }
     }
 
-    protected override void Update() => TickDailyReset();
+    protected override void Update()
+    {
+        TickDailyReset();
+        TickAdSummonTexts();
+    }
 }

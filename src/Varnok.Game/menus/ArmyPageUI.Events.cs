@@ -15,6 +15,7 @@ public partial class ArmyPageUI
         CharacterPanelUI.DeploySelectButtonClicked += OnDeploySelectButtonClicked;
         CharacterPanelUI.DeployButtonClicked += OnDeployButtonClicked;
         NewCharacterPopup.CharacterInventoryUpdated += UpdateUI;
+        SummonAdPanelUI.SummonAdCompleted += UpdateUI;
         UserController.GoldChanged += OnGoldChanged;
     }
 
@@ -30,6 +31,7 @@ public partial class ArmyPageUI
         CharacterPanelUI.DeploySelectButtonClicked -= OnDeploySelectButtonClicked;
         CharacterPanelUI.DeployButtonClicked -= OnDeployButtonClicked;
         NewCharacterPopup.CharacterInventoryUpdated -= UpdateUI;
+        SummonAdPanelUI.SummonAdCompleted -= UpdateUI;
         UserController.GoldChanged -= OnGoldChanged;
     }
 

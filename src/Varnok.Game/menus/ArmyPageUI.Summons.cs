@@ -18,6 +18,7 @@ public partial class ArmyPageUI
         if (SummonCostText is not null) SummonCostText.Value = Methods.NotateInt(price, 2) + "<sprite=0>";
         if (SummonX1Button is not null)
             GameUtilities.SetButtonProperties(SummonX1Button, user.GetGold() >= price, false, ControllerManager.Instance?.GameResources);
+        UpdateAdSummonButton(user);
     }
 
     public void SummonX1ButtonClicked()

@@ -1,0 +1,158 @@
+using System.Globalization;
+using Varnok.Engine.UI;
+
+namespace Varnok.Game.Menus;
+
+/// <summary>The ad summon: each ad watched raises the number of units the next one gives, up to ten.</summary>
+public class SummonAdPanelUI : Behaviour
+{
+    static SummonAdPanelUI() => Varnok.Engine.Engine.RegisterStaticReset(() => SummonAdCompleted = null);
+
+    public static event Action? SummonAdCompleted;
+
+    public const int MaxSummonAdLevel = 9;
+    public const int MaxUnits = 10;
+
+    public CanvasGroup? CanvasGroup;
+    public RectTransform? PanelRectTransform;
+    public Text? DescriptionText;
+    public Button? AdButton;
+    public Button? LoadingButton;
+    public Text? SummonCountText;
+
+    private bool _isAdLoaded;
+    private bool _isAdRewarded;
+    private AdvertisementController? _ads;
+    private Tween? _popTween;
+
+    public bool IsOpen => CanvasGroup is { Alpha: > 0f };
+
+    protected override void Start()
+    {
+        var registry = ControllerManager.Instance;
+        _ads = registry?.AdvertisementController;
+        if (_ads is not null) _ads.OnRewardedAdLoaded += OnRewardedAdLoaded;
+        var user = registry?.UserController;
+        _isAdLoaded = (_ads?.IsRewardedVideoLoaded() ?? false) || (user is not null && (user.IsRemoveAdsBought() || user.IsLimitedRemoveAdsBought()));
+        InitPanel();
+    }
+
+    private void OnRewardedAdLoaded()
+    {
+        _isAdLoaded = true;
+        InitPanel();
+    }
+
+    /// <summary>Units the next ad summon gives.</summary>
+    public static int SummonCount(int summonAdLevel) => Math.Min(MaxUnits, summonAdLevel + 1);
+
+    public static string Description(int summonAdLevel)
+    {
+        int n = SummonCount(summonAdLevel);
+        int next = Math.Min(MaxUnits, n + 1);
+        return "Each time you watch an ad, the number of summons increases!\r\n<color=#E6FF21>Next summon "
+            + next.ToString(CultureInfo.InvariantCulture)
+            + (n == MaxUnits ? " (MAX) </color>\r\n(Max 10 times)" : "</color>\r\n(Max 10 times)");
+    }
+
+    public void ShowPanel()
+    {
+        if (CanvasGroup is not null)
+        {
+            CanvasGroup.Alpha = 1f;
+            CanvasGroup.Interactable = true;
+            CanvasGroup.BlocksRaycasts = true;
+        }
+        if (PanelRectTransform is { } panel)
+        {
+            panel.GameObject.SetActive(true);
+            panel.LocalScale = Vector3.One;
+            _popTween?.Kill();
+            _popTween = panel.ScaleTo(Popup.PopScale, Popup.PopDuration).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
+        }
+        InitPanel();
+    }
+
+    public void ClosePanel()
+    {
+        if (CanvasGroup is not null)
+        {
+            CanvasGroup.Alpha = 0f;
+            CanvasGroup.Interactable = false;
+            CanvasGroup.BlocksRaycasts = false;
+        }
+        _popTween?.Kill();
+        if (PanelRectTransform is { } panel)
+        {
+            panel.LocalScale = Vector3.One;
+            panel.GameObject.SetActive(false);
+        }
+    }
+
+    public void InitPanel()
+    {
+        int level = ControllerManager.Instance?.UserController.GetSummonAdLevel() ?? 0;
+        if (DescriptionText is not null) DescriptionText.Value = Description(level);
+        if (SummonCountText is not null) SummonCountText.Value = "x" + SummonCount(level).ToString(CultureInfo.InvariantCulture);
+        LoadingButton?.GameObject.SetActive(!_isAdLoaded);
+        AdButton?.GameObject.SetActive(_isAdLoaded);
+    }
+
+    public void OnRewardedButtonClicked()
+    {
+        if (ControllerManager.Instance is not { } registry) return;
+        var user = registry.UserController;
+        if (user.IsRemoveAdsBought() || user.IsLimitedRemoveAdsBought())
+        {
+            Complete(user);
+            return;
+        }
+        if (_ads is null || !_ads.IsRewardedVideoLoaded()) return;
+        // One show at a time: a second tap must not join the handlers twice and pay twice.
+        _ads.OnRewardedAdClosed -= OnRewardedAdClosed;
+        _ads.OnRewardedAdRewarded -= OnRewardedAdRewarded;
+        _ads.OnRewardedAdClosed += OnRewardedAdClosed;
+        _ads.OnRewardedAdRewarded += OnRewardedAdRewarded;
+        _ads.ShowRewardedVideo(AdvertisementController.RewardedType.CharacterSummon);
+    }
+
+    private void OnRewardedAdRewarded() => _isAdRewarded = true;
+
+    private void OnRewardedAdClosed()
+    {
+        if (_ads is not null)
+        {
+            _ads.OnRewardedAdClosed -= OnRewardedAdClosed;
+            _ads.OnRewardedAdRewarded -= OnRewardedAdRewarded;
+        }
+        if (!_isAdRewarded || ControllerManager.Instance is not { } registry) return;
+        _isAdRewarded = false;
+        Complete(registry.UserController);
+    }
+
+    private void Complete(UserController user)
+    {
+        user.SetDailySummonAdWatchedCount(user.GetDailySummonAdWatchedCount() + 1);
+        GiveUnits(user);
+        SummonAdCompleted?.Invoke();
+        ClosePanel();
+    }
+
+    private void GiveUnits(UserController user)
+    {
+        var registry = ControllerManager.Instance;
+        registry?.PopupController.ShowNewCharacterPopup(SummonCount(user.GetSummonAdLevel()), null);
+        user.SetLastSummonAdTime(registry?.TimeController.GetLocalNow() ?? -1);
+        user.SetSummonAdLevel(Math.Min(MaxSummonAdLevel, user.GetSummonAdLevel() + 1));
+        InitPanel();
+    }
+
+    protected override void OnDestroy()
+    {
+        _popTween?.Kill();
+        if (_ads is null) return;
+        _ads.OnRewardedAdLoaded -= OnRewardedAdLoaded;
+        _ads.OnRewardedAdClosed -= OnRewardedAdClosed;
+        _ads.OnRewardedAdRewarded -= OnRewardedAdRewarded;
+    }
+}
