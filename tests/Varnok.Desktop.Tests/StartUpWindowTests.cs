@@ -57,7 +57,8 @@ public class StartUpWindowTests
         var (image, data) = Run(180, size: "540x1400");
 
         // The battlefield's ground inside a grid cell, and the outlines of both sides' units.
-        AssertNear(image[20, 20], (0x3F, 0x6B, 0x45));
+        // (Counted over the frame: grid lines scroll, so no single pixel is sure to be ground.)
+        Assert.True(CountNear(image, (0x3F, 0x6B, 0x45)) > image.Width * image.Height / 5, "the battlefield's ground is not drawn");
         Assert.True(CountNear(image, (0x2D, 0x6C, 0xDF)) > 20, "no unit of the player's army is drawn");
         Assert.True(CountNear(image, (0x5A, 0x10, 0x10)) > 20, "no enemy unit is drawn");
         // The launch was counted, and closing the window left the record on disk.
