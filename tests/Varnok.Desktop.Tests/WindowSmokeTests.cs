@@ -9,7 +9,11 @@ public class WindowSmokeTests
     {
         string dir = Directory.CreateTempSubdirectory("varnok-smoke").FullName;
         string shot = Path.Combine(dir, "shots", "nested", "smoke.png"); // the program makes the folders
-        var args = new List<string> { "--frames", "30", "--seed", "7", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") };
+        string data = Path.Combine(dir, "data");
+        // Tuning offline: the start-up stays on its loading screen, so frame 30 never lands mid cover fade.
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "local_services.json"), "{\"TuningReadyAfterSeconds\": \"never\"}");
+        var args = new List<string> { "--frames", "30", "--seed", "7", "--screenshot", shot, "--data-dir", data };
         if (size != null) args.AddRange(new[] { "--size", size });
         var (code, output) = DesktopProcess.Run(args);
         Assert.True(code == 0, $"exit {code}: {output}");

@@ -45,6 +45,7 @@ public static class BattleSceneBuilder
         var canvas = RectTransform.Create<Canvas>("GameplayUI");
         canvas.SortOrder = OverlaySortOrder;
         var ui = game.GameplayUI = canvas.GameObject.AddComponent<GameplayUI>();
+        ui.Canvas = canvas;
         // The countdown sits under the overlay, which covers everything during a reload; the modes move it
         // within its holder below the top of the screen.
         var widgets = RectTransform.Create("ModeWidgets", canvas.RectTransform);
@@ -58,6 +59,7 @@ public static class BattleSceneBuilder
         time.RaycastTarget = false;
         ui.TimeUI = time.GameObject.AddComponent<TimeUI>();
         ui.TimeUI.TimeText = time;
+        ui.MenuTopBar = MenuTopBarBuilder.Build(ui, canvas.RectTransform);
         var dark = RectTransform.Create<Image>("DarkImage", canvas.RectTransform);
         dark.RectTransform.Stretch();
         dark.Color = new Color(0, 0, 0, 0);

@@ -42,6 +42,8 @@ public partial class GameController
             {
                 user.SetHighestBossRushLevel(level + 1);
                 user.SetGem(user.GetGem() + 5 * level + 50);
+                // The gem counter hears no record event; tell it.
+                MenuTopBar.RaiseUpdateGem();
             }
             ShowWarning("Boss Rush " + (level + 1) + " cleared");
         }

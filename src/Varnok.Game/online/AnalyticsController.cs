@@ -17,6 +17,7 @@ public partial class AnalyticsController : Behaviour
         RemoteConfigFetched = null;
         IsBackendInitialized = false;
         BackendStatus = DependencyStatus.UnavailableOther;
+        ResetAccountState();
     });
 
     /// <summary>Raised once, on the main thread, when the hosted back end is ready.</summary>

@@ -115,6 +115,7 @@ public partial class Character
     private void ShowHit()
     {
         OnHitFlash();
+        if (!ShowsCaptureHitColor) return;
         if (CreativeController is not { } creative || !creative.IsMobHitColorChangeEnabled()) return;
         _damageSequence?.Kill();
         var sequence = Tween.Sequence();
@@ -125,6 +126,9 @@ public partial class Character
 
     private static Tween BlinkTo(SpriteRenderer sprite, Color color) =>
         Tween.To(() => sprite.Color, c => sprite.Color = c, color, HitColorSeconds).SetLoops(2, LoopType.Yoyo);
+
+    /// <summary>Whether a hit on this enemy also blinks the capture mode's hit colour; the fighting kinds only flash.</summary>
+    protected virtual bool ShowsCaptureHitColor => true;
 
     /// <summary>The hit flash of an enemy's body; a later kind of feedback hooks in here.</summary>
     protected virtual void OnHitFlash()

@@ -33,7 +33,7 @@ public static class UnitTemplates
     private static GameObject Build(CharacterData data)
     {
         var root = new GameObject(data.Name);
-        var character = root.AddComponent<MovableCharacter>();
+        var character = UnitKinds.AddCharacter(root, data);
         character.CharacterData = data;
         // A top-down field: no gravity; units push each other apart as solid circles.
         var rigidbody = root.AddComponent<Rigidbody2D>();
@@ -42,8 +42,8 @@ public static class UnitTemplates
         var collider = root.AddComponent<CircleCollider2D>();
         collider.Radius = Math.Max(0.05f, data.Radius);
         var animator = root.AddComponent<Animator>();
-        animator.Controller = Animations;
-        root.AddComponent<UnitStateController>();
+        animator.Controller = UnitKinds.Animations(data) ?? Animations;
+        UnitKinds.AddParts(root, character, data);
 
         float size = Math.Max(0.3f, data.Radius * 2.4f);
         var body = new GameObject("Body", root.Transform);

@@ -176,6 +176,9 @@ public class CompetitionLevelTests
         using var scene = StartIn(GameType.PvP, pvpPoints: 5);
         var events = new LevelModeEvents(scene);
         float startedAt = scene.Now;
+        // The armies fight but every blow is healed at once, so both sides are still standing when the clock runs out.
+        bool healing = true;
+        Character.CharacterReceivedDamage += (victim, _, _) => { if (healing) victim.Health = victim.MaxHealth; };
 
         scene.RunUntilTime(startedAt + 59.9);
         Assert.Empty(events.Names);
@@ -186,6 +189,7 @@ public class CompetitionLevelTests
         Assert.NotEmpty(Living(scene.Spawner.HomeCharacters));
 
         // Opponents dying after the loss do not turn it into a win.
+        healing = false;
         KillAll(LivingEnemies(scene));
         scene.RunFor(0.5);
         Assert.Single(events.Names);

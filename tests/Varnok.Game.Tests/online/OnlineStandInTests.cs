@@ -86,7 +86,7 @@ public class OnlineStandInTests
     }
 
     [Fact]
-    public void ANewerTimeRequestTakesOverTheCompletionOfAPendingOne()
+    public void EachPendingTimeRequestIsAnsweredThroughItsOwnCompletion()
     {
         using var game = Started();
         var calls = new List<string>();
@@ -95,7 +95,7 @@ public class OnlineStandInTests
         game.Registry.FunctionsController.GetTimeRequest((_, _) => calls.Add("second"));
         game.Host.Step();
 
-        Assert.Equal(new[] { "second", "second" }, calls);
+        Assert.Equal(new[] { "first", "second" }, calls);
     }
 
     [Fact]

@@ -151,6 +151,7 @@ public class StateMachineTests : IDisposable
     [Theory]
     [InlineData(typeof(MoveState))]
     [InlineData(typeof(RotateState))]
+    [InlineData(typeof(AttackState))]
     public void ADeadOrMissingTargetSendsTheUnitBackToIdle(Type state)
     {
         var unit = _units.Unit("hero", isHome: true, Vector3.Zero);

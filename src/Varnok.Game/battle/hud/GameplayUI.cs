@@ -33,12 +33,19 @@ public partial class GameplayUI : Behaviour
         var registry = ControllerManager.Instance;
         _gameResources = registry?.GameResources;
         _userController = registry?.UserController;
+        TakeServices(registry);
         GameController.StateChanged += OnStateChanged;
+        LevelController.LevelLoaded += OnLevelLoaded;
+        JoinAdEvents();
+        StartInterstitialCheck();
     }
 
-    protected override void OnDestroy() => GameController.StateChanged -= OnStateChanged;
-
-    public void Init(GameController gameController) => _gameController = gameController;
+    protected override void OnDestroy()
+    {
+        GameController.StateChanged -= OnStateChanged;
+        LevelController.LevelLoaded -= OnLevelLoaded;
+        LeaveAdEvents();
+    }
 
     /// <summary>Fades the overlay in (then raises <see cref="DarkImageShown"/>) or out over half a second.</summary>
     public void ShowDarkImage(bool isShown)

@@ -62,12 +62,12 @@ public class TimeControllerTests : IDisposable
     {
         _host.Step();
         Assert.Single(_server.Calls);
-        RealTimeTo(100.0);
+        RealTimeTo(9.0);                    // inside the call's 10 s time-out
         _server.Fail = false;
         _server.Held.Dequeue()(_server.Reply());
         Assert.Contains("Fetched Server Time: 5000", _host.Log.Lines);
 
-        RealTimeTo(163.9);
+        RealTimeTo(72.9);
 
         Assert.Equal(5063, _time.GetServerTime());
         Assert.Equal(63.9f, _time.AdditionalTime, 3);

@@ -1,0 +1,133 @@
+using Varnok.Engine.UI;
+
+namespace Varnok.Game.Battle;
+
+// The HUD widgets and pages the battle screen holds, their start order, the level title and the capture overlay.
+public partial class GameplayUI
+{
+    public Canvas? Canvas;
+    public MenuTopBar? MenuTopBar;
+    public Text? LevelText;
+    public GameObject? TopBarParent;
+    public Button? SettingsButton;
+    public TabBarUI? TabBarUI;
+    public StoreTabBarUI? StoreTabBarUI;
+    /// <summary>The capture-mode overlay's template; a normal build has none.</summary>
+    public Prefab? CreativeUIPrefab;
+
+    private WorldController? _worldController;
+    private LevelController? _levelController;
+    private VNPopupController? _popupController;
+    private CreativeController? _creativeController;
+    private AudioController? _audioController;
+    private AdvertisementController? _advertisementController;
+    private RemoteTuningController? _remoteTuningController;
+    private GameObject? _creativeUI;
+    private bool _isPlaying;
+
+    /// <summary>True while the battle state is Playing.</summary>
+    public bool IsPlaying => _isPlaying;
+
+    public WorldController? WorldController => _worldController;
+    public LevelController? LevelController => _levelController;
+
+    /// <summary>The capture overlay made for this screen, if capture mode asked for one.</summary>
+    public GameObject? CreativeUI => _creativeUI;
+
+    private void TakeServices(ControllerManager? registry)
+    {
+        _popupController = registry?.PopupController;
+        _creativeController = registry?.CreativeController;
+        _audioController = registry?.AudioController;
+        _advertisementController = registry?.AdvertisementController;
+        _remoteTuningController = registry?.RemoteTuningController;
+    }
+
+    /// <summary>Starts the HUD widgets and pages in their fixed order; called once at battle start.</summary>
+    public void Init(GameController gameController)
+    {
+        _gameController = gameController;
+        _worldController = gameController?.WorldController;
+        _levelController = GameController.Instance?.LevelController;
+        MenuTopBar?.Init(gameController!);
+        if (TabBarUI is not null)
+        {
+            TabBarUI.Init(gameController);
+            // The scene no longer needs the bar to start itself: this screen has done it.
+            if (TabBarUI.GetComponent<TabBarStarter>() is { } starter) GameObject.Destroy(starter);
+        }
+        StoreTabBarUI?.Init(gameController);
+    }
+
+    /// <summary>The title of the level now loaded: the tier-coloured stage, the dungeon or the raid boss; none in PvP.</summary>
+    public void UpdateLevelText()
+    {
+        if (LevelText is null) return;
+        LevelText.GameObject.SetActive(true);
+        var gameType = _gameController?.GameType ?? GameType.Progress;
+        var user = _userController;
+        switch (gameType)
+        {
+            case GameType.Progress:
+                LevelText.Value = GetLevelText(user?.GetLevel() ?? 1);
+                break;
+            case GameType.BossRush:
+                LevelText.Value = "Boss Rush " + Number((user?.GetCurrentBossRushLevel() ?? 0) + 1);
+                break;
+            case GameType.GoldRush:
+                LevelText.Value = "Gold Rush " + Number((user?.GetCurrentGoldRushLevel() ?? 0) + 1);
+                break;
+            case GameType.Raid:
+                LevelText.Value = "Boss #" + Number((RaidEventButtonUI.RaidDTO?.level ?? 0) + 1);
+                break;
+            case GameType.PvP:
+                LevelText.GameObject.SetActive(false);
+                break;
+        }
+    }
+
+    private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void OnSettingsButtonClicked()
+    {
+        _audioController?.PlayAudioClick();
+        if (_popupController is { } popups) popups.ShowPopup(popups.SettingsPopup, null);
+    }
+
+    /// <summary>Makes the capture overlay once and hides the HUD parts capture mode asks to hide, on every Playing.</summary>
+    public void InitCreativeUI()
+    {
+        if (_creativeController is not { } creative) return;
+        if (creative.IsCreativeUIEnabled() && _creativeUI is null && CreativeUIPrefab is not null)
+        {
+            _creativeUI = CreativeUIPrefab.Instantiate(Transform);
+            _creativeUI.GetComponent<CreativeUI>()?.Init();
+        }
+        if (creative.IsUIDisabled())
+        {
+            SettingsButton?.GameObject.SetActive(false);
+            LevelText?.GameObject.SetActive(false);
+        }
+        if (creative.IsTopBarDisabled()) TopBarParent?.SetActive(false);
+    }
+
+    public void HandleStateLoaded()
+    {
+        UpdateLevelUI();
+        UpdateLevelText();
+    }
+
+    public void HandleStateEndGame() => _isPlaying = false;
+
+    public void HandleStateLevelDataLoaded()
+    {
+    }
+
+    public void OnLevelLoaded()
+    {
+    }
+
+    public void UpdateUI()
+    {
+    }
+}

@@ -1,0 +1,6 @@
+namespace Varnok.Game.Online;
+
+/// <summary>The reply of "updateTournament": only the common fields.</summary>
+public sealed class UpdateTournamentResponseDTO : FunctionsResponseDTO
+{
+}

@@ -1,0 +1,52 @@
+namespace Varnok.Game.Units;
+
+/// <summary>
+/// The projectile templates by name, drawn as shapes: the arrow is a physics shot (a thin dart with a trigger
+/// at its tip). Made once and shared, so the pool reuses their instances.
+/// </summary>
+public static class ProjectileTemplates
+{
+    public const string Arrow = "Projectiles/Arrow";
+
+    /// <summary>The arrow's drawn length and its trigger's radius, in world units.</summary>
+    public const float ArrowLength = 0.45f;
+    public const float ArrowTriggerRadius = 0.08f;
+
+    private static readonly Dictionary<string, Prefab> Templates = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
+
+    /// <summary>The template under the name, or null for an empty name.</summary>
+    public static Prefab? Get(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        lock (Gate)
+        {
+            if (!Templates.TryGetValue(name, out var template)) Templates[name] = template = new Prefab("Projectile " + name, () => BuildArrow(name));
+            return template;
+        }
+    }
+
+    private static GameObject BuildArrow(string name)
+    {
+        var root = new GameObject(name);
+        var body = root.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0;
+        body.LinearDamping = 0;
+        var trigger = root.AddComponent<CircleCollider2D>();
+        trigger.IsTrigger = true;
+        trigger.Radius = ArrowTriggerRadius;
+        var projectile = root.AddComponent<ProjectileRigidbody>();
+
+        var art = new GameObject("Renderer", root.Transform);
+        art.Transform.LocalScale = new Vector3(0.12f, ArrowLength, 1);
+        var sprite = art.AddComponent<SpriteRenderer>();
+        sprite.Sprite = UnitArt.Body(UnitShape.Triangle);
+        sprite.SortingOrder = Projectile.HomeSortingOrder;
+
+        projectile.Rigidbody = body;
+        projectile.Collider = trigger;
+        projectile.RendererTransform = art.Transform;
+        projectile.SpriteRenderers.Add(sprite);
+        return root;
+    }
+}

@@ -1,0 +1,23 @@
+namespace Varnok.Game.Units;
+
+/// <summary>
+/// The battle's hit sounds by the name a unit kind gives; no recordings exist, so each name is synthesised once
+/// (a short hit) and played through the game's throttled one-shot. An empty name plays nothing.
+/// </summary>
+public static class UnitSounds
+{
+    private static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
+
+    public static void Play(string? name, float volume)
+    {
+        if (string.IsNullOrEmpty(name)) return;
+        if (ControllerManager.Instance?.AudioController is not { } audio) return;
+        AudioClip clip;
+        lock (Gate)
+        {
+            if (!Clips.TryGetValue(name, out clip!)) Clips[name] = clip = AudioSynth.Hit();
+        }
+        audio.PlayOneShot(clip, volume);
+    }
+}
