@@ -33,10 +33,10 @@ internal static class PassTemplates
         var (root, panel, popup) = Frame<BattlePassBuyPopup>(new Vector2(460, 560), "Battle Pass");
         UiArt.Label("Info", panel, new Vector2(0.5f, 0.76f), new Vector2(420, 60), "Open the premium rewards of every tier", 22, Color.White);
         UiArt.Label("GoldTitle", panel, new Vector2(0.5f, 0.63f), new Vector2(420, 40), "Gold Battle Pass", 26, UiArt.TitleColor);
-        var gold = UiArt.Button("GoldButton", panel, new Vector2(0.5f, 0.54f), new Vector2(240, 64), "", UiArt.ButtonColor, popup.BuyGoldButtonClicked);
+        var gold = UiArt.Button("GoldButton", panel, new Vector2(0.5f, 0.54f), new Vector2(240, 64), "Buy", UiArt.ButtonColor, popup.BuyGoldButtonClicked);
         popup.GoldPriceText = gold.GameObject.GetComponentInChildren<Text>();
-        UiArt.Label("DiamondTitle", panel, new Vector2(0.5f, 0.42f), new Vector2(420, 40), "Diamond Battle Pass: x3 rewards", 26, Color.FromHex("#7FDBFF"));
-        var diamond = UiArt.Button("DiamondButton", panel, new Vector2(0.5f, 0.33f), new Vector2(240, 64), "", UiArt.ButtonColor, popup.BuyDiamondButtonClicked);
+        UiArt.Label("DiamondTitle", panel, new Vector2(0.5f, 0.42f), new Vector2(420, 40), "Diamond Battle Pass (x3)", 26, Color.FromHex("#7FDBFF"));
+        var diamond = UiArt.Button("DiamondButton", panel, new Vector2(0.5f, 0.33f), new Vector2(240, 64), "Buy", UiArt.ButtonColor, popup.BuyDiamondButtonClicked);
         popup.DiamondPriceText = diamond.GameObject.GetComponentInChildren<Text>();
         Close(panel, popup.OnCloseButtonClicked);
         return root;
@@ -45,19 +45,20 @@ internal static class PassTemplates
     public static Prefab CrownMultiplierPopup() => new(nameof(Events.CrownMultiplierPopup), () =>
     {
         var (root, panel, popup) = Frame<CrownMultiplierPopup>(new Vector2(500, 760), "Crown Multiplier");
-        var content = UiArt.Rect("ContentRectTransform", panel, new Vector2(0.5f, 0.5f), new Vector2(480, 600));
-        content.AnchoredPosition = new Vector2(0, -20);
+        // Top-anchored, as the layout constants of the popup measure from the top.
+        var content = Top(UiArt.Rect("ContentRectTransform", panel, new Vector2(0.5f, 1f), new Vector2(480, 620)), -100);
         popup.ContentRectTransform = content;
-        popup.CrownMultiplierTitleText = UiArt.Label("CrownMultiplierTitleText", content, new Vector2(0.5f, 0.95f), new Vector2(440, 40), "Double your crowns", 24, Color.White);
-        popup.CrownMultiplierBackground = UiArt.Panel("CrownMultiplierBackground", content, new Vector2(0.5f, 0.8f), new Vector2(460, 150), UiArt.PanelEdge);
+        popup.CrownMultiplierTitleText = UiArt.Label("CrownMultiplierTitleText", Top(UiArt.Rect("Title", content, new Vector2(0.5f, 1f), new Vector2(440, 40)), 0), Centre, new Vector2(440, 40), "Double your crowns", 24, Color.White);
+        popup.CrownMultiplierBackground = UiArt.Panel("CrownMultiplierBackground", content, new Vector2(0.5f, 1f), new Vector2(460, 160), UiArt.PanelEdge);
+        Top(popup.CrownMultiplierBackground.RectTransform, -45);
         popup.CrownMultiplierBackground.RaycastTarget = false;
 
-        var offer = UiArt.Rect("StarterPackParent", content, new Vector2(0.5f, 0.8f), new Vector2(440, 130));
+        var offer = Top(UiArt.Rect("StarterPackParent", content, new Vector2(0.5f, 1f), new Vector2(440, 140)), -55);
         UiArt.Label("StarterPackText", offer, new Vector2(0.5f, 0.72f), new Vector2(420, 40), "Starter Pack: x2 crowns", 24, UiArt.TitleColor);
         UiArt.Button("StarterPackButton", offer, new Vector2(0.5f, 0.25f), new Vector2(200, 54), "Buy", UiArt.ButtonColor, popup.OnStarterPackButtonClicked);
         popup.StarterPackParent = offer.GameObject;
 
-        var multiplier = UiArt.Rect("MultiplierPanel", content, new Vector2(0.5f, 0.45f), new Vector2(460, 220));
+        var multiplier = Top(UiArt.Rect("MultiplierPanel", content, new Vector2(0.5f, 1f), new Vector2(460, 220)), -330);
         popup.MultiplierPanelRectTransform = multiplier;
         // The full bar is wider than the popup's inner width: the panel is drawn a little smaller.
         multiplier.LocalScale = new Vector3(0.8f, 0.8f, 1f);
@@ -101,6 +102,24 @@ internal static class PassTemplates
     /// <summary>The pass page (hidden) and its progress button, placed under <paramref name="parent"/>.</summary>
     public static (BattlePassUI Page, BattlePassButtonUI Button) PassScreen(Transform parent)
     {
+        // The button first, so the open page covers it.
+        var buttonImage = UiArt.Panel("BattlePassButtonUI", parent, new Vector2(0.5f, 0.2f), new Vector2(440, 110), UiArt.PanelColor);
+        var button = buttonImage.GameObject.AddComponent<Button>();
+        var widget = buttonImage.GameObject.AddComponent<BattlePassButtonUI>();
+        widget.Button = button;
+        widget.ButtonImage = buttonImage;
+        button.OnClick.AddListener(widget.OnButtonClicked);
+        widget.TaskText = UiArt.Label("TaskText", buttonImage.Transform, new Vector2(0.5f, 0.72f), new Vector2(420, 40), "", 26, Color.White);
+        var claim = UiArt.Label("ClaimParent", buttonImage.Transform, new Vector2(0.5f, 0.3f), new Vector2(420, 36), "Reward ready!", 24, UiArt.TitleColor);
+        widget.ClaimParent = claim.GameObject;
+        var fillParent = UiArt.Panel("FillParent", buttonImage.Transform, new Vector2(0.5f, 0.3f), new Vector2(BattlePassButtonUI.FillWidth, BattlePassButtonUI.FillHeight), UiArt.PanelEdge, 10);
+        fillParent.RaycastTarget = false;
+        var fill = UiArt.Panel("FillBar", fillParent.Transform, new Vector2(0f, 0.5f), new Vector2(0, BattlePassButtonUI.FillHeight), UiArt.TitleColor, 10);
+        fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        fill.RaycastTarget = false;
+        widget.FillBar = fill.RectTransform;
+        widget.FillParent = fillParent.GameObject;
+        widget.ProgressText = UiArt.Label("ProgressText", fillParent.Transform, Centre, new Vector2(300, 40), "", 22, Color.White);
         var pageRoot = UiArt.Stretched("BattlePassUI", parent);
         var page = pageRoot.GameObject.AddComponent<BattlePassUI>();
         var view = UiArt.Solid("BattlePassPage", pageRoot, UiArt.PanelColor);
@@ -115,6 +134,9 @@ internal static class PassTemplates
         UiArt.Label("PremiumTitle", view.Transform, new Vector2(0.75f, 0.8f), new Vector2(200, 30), "PREMIUM", 22, page.GoldColor);
 
         var viewport = UiArt.Rect("Viewport", view.Transform, new Vector2(0.5f, 0.43f), new Vector2(520, 680));
+        var catcher = viewport.GameObject.AddComponent<Image>();
+        catcher.Color = new Color(0f, 0f, 0f, 0f);
+        viewport.GameObject.AddComponent<RectMask>();
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         var content = UiArt.Rect("ContentTransform", viewport, new Vector2(0.5f, 1f), new Vector2(520, BattlePassTierModel.BATTLE_PASS_REWARD_COUNT * 100));
         content.Pivot = new Vector2(0.5f, 1f);
@@ -127,24 +149,7 @@ internal static class PassTemplates
         UiArt.Button("CloseButton", view.Transform, new Vector2(0.5f, 0.04f), new Vector2(200, 56), "Close", UiArt.ButtonColor, page.OnCloseButtonClicked);
         view.GameObject.SetActive(false);
 
-        var buttonImage = UiArt.Panel("BattlePassButtonUI", parent, new Vector2(0.5f, 0.2f), new Vector2(440, 110), UiArt.PanelColor);
-        var button = buttonImage.GameObject.AddComponent<Button>();
-        var widget = buttonImage.GameObject.AddComponent<BattlePassButtonUI>();
-        widget.Button = button;
-        widget.ButtonImage = buttonImage;
         widget.BattlePassUI = page;
-        button.OnClick.AddListener(widget.OnButtonClicked);
-        widget.TaskText = UiArt.Label("TaskText", buttonImage.Transform, new Vector2(0.5f, 0.72f), new Vector2(420, 40), "", 26, Color.White);
-        var claim = UiArt.Label("ClaimParent", buttonImage.Transform, new Vector2(0.5f, 0.3f), new Vector2(420, 36), "Reward ready!", 24, UiArt.TitleColor);
-        widget.ClaimParent = claim.GameObject;
-        var fillParent = UiArt.Panel("FillParent", buttonImage.Transform, new Vector2(0.5f, 0.3f), new Vector2(BattlePassButtonUI.FillWidth, BattlePassButtonUI.FillHeight), UiArt.PanelEdge, 10);
-        fillParent.RaycastTarget = false;
-        var fill = UiArt.Panel("FillBar", fillParent.Transform, new Vector2(0f, 0.5f), new Vector2(0, BattlePassButtonUI.FillHeight), UiArt.TitleColor, 10);
-        fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
-        fill.RaycastTarget = false;
-        widget.FillBar = fill.RectTransform;
-        widget.FillParent = fillParent.GameObject;
-        widget.ProgressText = UiArt.Label("ProgressText", fillParent.Transform, Centre, new Vector2(300, 40), "", 22, Color.White);
         return (page, widget);
     }
 
@@ -156,6 +161,13 @@ internal static class PassTemplates
         var panel = UiArt.Panel("Panel", root, Centre, size, UiArt.PanelColor);
         UiArt.Label("TitleText", panel.Transform, new Vector2(0.5f, 1f - 40f / size.Y), new Vector2(size.X - 40, 56), title, 32, UiArt.TitleColor);
         return (root.GameObject, panel.Transform, popup);
+    }
+
+    private static RectTransform Top(RectTransform rect, float y)
+    {
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0, y);
+        return rect;
     }
 
     private static void Close(Transform panel, Action onClick) =>

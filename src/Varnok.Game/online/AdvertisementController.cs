@@ -44,6 +44,8 @@ public partial class AdvertisementController : Behaviour
 #pragma warning disable CS0067
     public event Action? OnRewardedAdShowRequested;
     public event Action? OnRewardedAdRewarded;
+
+    internal void RaiseRewardedAdRewarded() => OnRewardedAdRewarded?.Invoke();
     public event Action? OnRewardedAdClosed;
     public event Action? OnRewardedAdLoaded;
     public event Action? OnInterstitialAdOpened;

@@ -12,8 +12,14 @@ public sealed class LocalFunctionsTransport : IFunctionsTransport
 
     public LocalFunctionsTransport(LocalBackend backend) => _backend = backend;
 
-    /// <summary>A back end on the game's wall clock.</summary>
-    public static LocalFunctionsTransport OnWallClock() => new(new LocalBackend(() => WallClock.UtcNow));
+    /// <summary>A back end on the game's wall clock that checks request hashes with the game's own tag setting.</summary>
+    public static LocalFunctionsTransport OnWallClock() => new(new LocalBackend(new LocalBackendSettings
+    {
+        UtcNow = () => WallClock.UtcNow,
+        HashTag = () => SaveSecrets.Current.HashTag,
+    }));
+
+    public LocalBackend Backend => _backend;
 
     public void Call(string name, string argumentsJson, int timeoutMilliseconds, Action<string?> onReply)
     {

@@ -1,3 +1,5 @@
+using static Varnok.Engine.Sdf;
+
 namespace Varnok.Game.Units;
 
 /// <summary>
@@ -96,44 +98,5 @@ public static class UnitArt
             c + new Vector2(r * 0.55f, 0),
         };
         return Polygon(p, v);
-    }
-
-    private static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
-
-    // A box from min to max with corners rounded by r.
-    private static float Box(Vector2 p, Vector2 min, Vector2 max, float r = 0)
-    {
-        var centre = (min + max) * 0.5f;
-        var half = (max - min) * 0.5f - new Vector2(r);
-        var q = Vector2.Abs(p - centre) - half;
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
-    }
-
-    private static float Star(Vector2 p, Vector2 c, float outer, float inner)
-    {
-        Span<Vector2> v = stackalloc Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = MathF.PI / 2 + i * MathF.PI / 5;
-            v[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (i % 2 == 0 ? outer : inner);
-        }
-        return Polygon(p, v);
-    }
-
-    // Signed distance to a closed polygon: the nearest edge, negative inside (even-odd rule).
-    private static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
-    {
-        float d = Vector2.DistanceSquared(p, v[0]);
-        float s = 1;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0, 1);
-            d = MathF.Min(d, b.LengthSquared());
-            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
-        }
-        return s * MathF.Sqrt(d);
     }
 }

@@ -1,3 +1,4 @@
+using Varnok.Engine.Headless;
 using Varnok.Engine;
 using Varnok.Game.Battle;
 using Varnok.Game.Foundation;
@@ -28,9 +29,10 @@ internal sealed class BattleScene : IDisposable
     public float Now => Time.Now;
 
     /// <param name="beforeBattle">Runs once the gameplay scene is built, before the battle's first frame.</param>
-    public static BattleScene Start(Action<GameHost>? beforeBattle = null, (int, int)? screen = null)
+    public static BattleScene Start(Action<GameHost>? beforeBattle = null, (int, int)? screen = null,
+        MemoryKeyValueStore? store = null, DateTimeOffset? utcStart = null)
     {
-        var game = GameHost.Start(beforeStart: r => r.RemoteTuningController.ReadyAfterSeconds = null, screen: screen);
+        var game = GameHost.Start(store, beforeStart: r => r.RemoteTuningController.ReadyAfterSeconds = null, screen: screen, utcStart: utcStart);
         var scene = new BattleScene(game);
         try
         {

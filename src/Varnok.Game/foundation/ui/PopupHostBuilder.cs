@@ -60,7 +60,7 @@ internal static class PopupHostBuilder
         host.NewCharacterPopup = PopupTemplates.Page<NewCharacterPopup>();
         host.CharacterUpgradePopup = PopupTemplates.Page<CharacterUpgradePopup>();
         host.BuffPopup = PopupTemplates.Page<BuffPopup>();
-        host.DailyQuestPopup = PopupTemplates.Page<DailyQuestPopup>();
+        host.DailyQuestPopup = PopupTemplates.Page<DailyQuestPopup>(p => p.OnCloseButtonClicked());
         host.RewardedChestPopup = PopupTemplates.Page<RewardedChestPopup>();
         host.NewSkillPopup = PopupTemplates.Page<NewSkillPopup>();
         host.RaidEventPopup = PopupTemplates.Page<RaidEventPopup>();

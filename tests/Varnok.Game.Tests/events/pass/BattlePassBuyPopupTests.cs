@@ -17,7 +17,7 @@ public class BattlePassBuyPopupTests
         f.Popups.ShowBattlePassBuyPopup(null);
         f.RunFor(0.5);
         var popup = Assert.IsType<BattlePassBuyPopup>(f.Popups.ActivePopup);
-        Assert.Equal("", popup.GoldPriceText!.Value);
+        Assert.Equal("Buy", popup.GoldPriceText!.Value);
 
         f.Game.Registry.PurchaseController.OnProductsReady(Prices);
 

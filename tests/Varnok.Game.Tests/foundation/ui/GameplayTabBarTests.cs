@@ -20,13 +20,13 @@ public class GameplayTabBarTests
         Assert.Equal(Screen.Width, rect.Width, 1);
         Assert.Equal(Screen.Height * TabBarBuilder.BarHeight / 960f, rect.Height, 1);
         Assert.Same(bar.GetComponent<Image>(), game.Host.Ui.Raycast(new Vector2(Screen.Width / 2f, 3)));
-        Assert.True(bar.TabBarPageUIs[TabBarUI.GoldUpgradesTab].GameObject.ActiveSelf);
-        Assert.False(bar.TabBarPageUIs[TabBarUI.StoreTab].GameObject.ActiveSelf);
+        Assert.True(IsShown(bar.TabBarPageUIs[TabBarUI.GoldUpgradesTab]));
+        Assert.False(IsShown(bar.TabBarPageUIs[TabBarUI.StoreTab]));
 
         game.Host.Ui.Click(bar.Tabs[TabBarUI.StoreTab]);
         Assert.Equal(TabBarUI.StoreTab, bar.Index);
-        Assert.True(bar.TabBarPageUIs[TabBarUI.StoreTab].GameObject.ActiveSelf);
-        Assert.False(bar.TabBarPageUIs[TabBarUI.GoldUpgradesTab].GameObject.ActiveSelf);
+        Assert.True(IsShown(bar.TabBarPageUIs[TabBarUI.StoreTab]));
+        Assert.False(IsShown(bar.TabBarPageUIs[TabBarUI.GoldUpgradesTab]));
     }
 
     [Fact]
@@ -58,6 +58,10 @@ public class GameplayTabBarTests
         game.RunFor(1.0);
         return game;
     }
+
+    // Some pages hide by switching off, others stay live behind a transparent control group.
+    private static bool IsShown(TabBarPageUI page) =>
+        page.GameObject.ActiveSelf && (page.GetComponent<CanvasGroup>() is not { } group || group is { Alpha: > 0f, BlocksRaycasts: true });
 
     private static T FindInScene<T>(Func<T, bool>? match = null) where T : class =>
         SceneManager.ActiveScene.GetRootGameObjects()
