@@ -2,7 +2,7 @@ namespace Varnok.Desktop.Tests;
 
 public class StartUpWindowTests
 {
-    private static (PngImage Image, string DataDir) Run(int frames, bool tuningOffline = false)
+    private static (PngImage Image, string DataDir) Run(int frames, bool tuningOffline = false, string? size = null)
     {
         string dir = Directory.CreateTempSubdirectory("varnok-startup").FullName;
         string shot = Path.Combine(dir, "shot.png");
@@ -13,7 +13,9 @@ public class StartUpWindowTests
             Directory.CreateDirectory(data);
             File.WriteAllText(Path.Combine(data, "local_services.json"), "{\"TuningReadyAfterSeconds\": \"never\"}");
         }
-        var (code, output) = DesktopProcess.Run(new[] { "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", data });
+        var args = new List<string> { "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", data };
+        if (size != null) args.AddRange(new[] { "--size", size });
+        var (code, output) = DesktopProcess.Run(args);
         Assert.True(code == 0, $"exit {code}: {output}");
         return (PngImage.Load(shot), data);
     }
@@ -50,7 +52,9 @@ public class StartUpWindowTests
     [Fact]
     public void AfterTheStartUpTheCoverHasFadedIntoTheBattleWithBothArmies()
     {
-        var (image, data) = Run(600);
+        // A tall window keeps the player's army above the open page, and three seconds in, both sides are
+        // still walking in: later the fight may already have thinned one of them.
+        var (image, data) = Run(180, size: "540x1400");
 
         // The battlefield's ground inside a grid cell, and the outlines of both sides' units.
         AssertNear(image[20, 20], (0x3F, 0x6B, 0x45));

@@ -6,8 +6,11 @@ internal static class GameplaySceneBuilder
     public static void Build(SceneBuilder b)
     {
         var battle = BattleSceneBuilder.Build(b);
-        QuestWidgetsBuilder.Build(battle);
+        var (quest, daily) = QuestWidgetsBuilder.Build(battle);
+        var ui = battle.GameplayUI!;
+        ui.QuestUI = quest;
+        ui.DailyQuestUI = daily;
         // The battle screen starts the bar with the rest of its HUD.
-        battle.GameplayUI!.TabBarUI = TabBarBuilder.Build();
+        ui.TabBarUI = TabBarBuilder.Build();
     }
 }

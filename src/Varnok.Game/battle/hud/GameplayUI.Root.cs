@@ -10,6 +10,8 @@ public partial class GameplayUI
     public Text? LevelText;
     public GameObject? TopBarParent;
     public Button? SettingsButton;
+    public QuestUI? QuestUI;
+    public DailyQuestUI? DailyQuestUI;
     public TabBarUI? TabBarUI;
     public StoreTabBarUI? StoreTabBarUI;
     /// <summary>The capture-mode overlay's template; a normal build has none.</summary>
@@ -50,6 +52,11 @@ public partial class GameplayUI
         _worldController = gameController?.WorldController;
         _levelController = GameController.Instance?.LevelController;
         MenuTopBar?.Init(gameController!);
+        if (gameController is not null)
+        {
+            QuestUI?.Init(gameController);
+            DailyQuestUI?.Init(gameController);
+        }
         if (TabBarUI is not null)
         {
             TabBarUI.Init(gameController);

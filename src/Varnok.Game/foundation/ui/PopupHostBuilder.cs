@@ -57,7 +57,7 @@ internal static class PopupHostBuilder
         host.BadgePopup = PopupTemplates.Page<BadgePopup>();
         host.BaseUpgradePopup = PopupTemplates.Page<BaseUpgradePopup>();
         host.UnitDetailPopup = PopupTemplates.Page<UnitDetailPopup>();
-        host.NewCharacterPopup = PopupTemplates.Page<NewCharacterPopup>();
+        host.NewCharacterPopup = ArmyTemplates.NewCharacterPopup();
         host.CharacterUpgradePopup = PopupTemplates.Page<CharacterUpgradePopup>();
         host.BuffPopup = PopupTemplates.Page<BuffPopup>();
         host.DailyQuestPopup = PopupTemplates.Page<DailyQuestPopup>(p => p.OnCloseButtonClicked());

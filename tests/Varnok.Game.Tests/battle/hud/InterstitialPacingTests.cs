@@ -171,3 +171,38 @@ public class InterstitialPacingTests
         Assert.False(InterstitialShown(s));
     }
 }
+
+public class InterstitialCycleTests
+{
+    private sealed class LoadedAds : IInterstitialSource
+    {
+        public bool IsInterstitialLoaded() => true;
+
+        public void LoadInterstitial() { }
+    }
+
+    [Fact]
+    public void Closing_the_interstitial_starts_the_next_full_wait()
+    {
+        using var s = BattleScene.Start();
+        var tuning = s.Game.Registry.RemoteTuningController;
+        tuning.IsInterstitialEnabled = true;
+        tuning.ShowIntInSession = 0;
+        tuning.IntFrequency = 4;
+        s.Ui.InterstitialSource = new LoadedAds();
+        var popups = s.Game.Registry.PopupController;
+        double start = s.Now;
+        s.Ui.StartInterstitialCheck();
+        s.RunUntilTime(start + 4.6);
+        var first = Assert.IsType<InterstitialPopup>(popups.ActivePopup);
+
+        first.CloseButtonClicked();
+        s.RunUntilTime(start + 5.2);
+        Assert.Null(popups.ActivePopup);
+        Assert.True(s.Ui.IsCheckingInterstitial);
+        s.RunUntilTime(start + 8.6);
+        Assert.Null(popups.ActivePopup);
+        s.RunUntilTime(start + 10);
+        Assert.IsType<InterstitialPopup>(popups.ActivePopup);
+    }
+}

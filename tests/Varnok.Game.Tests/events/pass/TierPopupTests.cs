@@ -35,6 +35,14 @@ public class TierPopupTests
     }
 
     [Fact]
+    public void OpeningLeavesItsBreadcrumb()
+    {
+        using var f = PassFixture.Create();
+        Open(f);
+        Assert.Contains("TierPopup Opened", f.Game.Host.Log.Lines);
+    }
+
+    [Fact]
     public void TheCursorStopsAtTierThirteen()
     {
         using var f = PassFixture.Create();
