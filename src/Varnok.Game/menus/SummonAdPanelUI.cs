@@ -4,7 +4,7 @@ using Varnok.Engine.UI;
 namespace Varnok.Game.Menus;
 
 /// <summary>The ad summon: each ad watched raises the number of units the next one gives, up to ten.</summary>
-public class SummonAdPanelUI : Behaviour
+public class SummonAdPanelUI : PopPanelUI
 {
     static SummonAdPanelUI() => Varnok.Engine.Engine.RegisterStaticReset(() => SummonAdCompleted = null);
 
@@ -13,8 +13,6 @@ public class SummonAdPanelUI : Behaviour
     public const int MaxSummonAdLevel = 9;
     public const int MaxUnits = 10;
 
-    public CanvasGroup? CanvasGroup;
-    public RectTransform? PanelRectTransform;
     public Text? DescriptionText;
     public Button? AdButton;
     public Button? LoadingButton;
@@ -23,9 +21,6 @@ public class SummonAdPanelUI : Behaviour
     private bool _isAdLoaded;
     private bool _isAdRewarded;
     private AdvertisementController? _ads;
-    private Tween? _popTween;
-
-    public bool IsOpen => CanvasGroup is { Alpha: > 0f };
 
     protected override void Start()
     {
@@ -55,38 +50,9 @@ public class SummonAdPanelUI : Behaviour
             + (n == MaxUnits ? " (MAX) </color>\r\n(Max 10 times)" : "</color>\r\n(Max 10 times)");
     }
 
-    public void ShowPanel()
+    protected override void OnShown()
     {
-        if (CanvasGroup is not null)
-        {
-            CanvasGroup.Alpha = 1f;
-            CanvasGroup.Interactable = true;
-            CanvasGroup.BlocksRaycasts = true;
-        }
-        if (PanelRectTransform is { } panel)
-        {
-            panel.GameObject.SetActive(true);
-            panel.LocalScale = Vector3.One;
-            _popTween?.Kill();
-            _popTween = panel.ScaleTo(Popup.PopScale, Popup.PopDuration).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
-        }
         InitPanel();
-    }
-
-    public void ClosePanel()
-    {
-        if (CanvasGroup is not null)
-        {
-            CanvasGroup.Alpha = 0f;
-            CanvasGroup.Interactable = false;
-            CanvasGroup.BlocksRaycasts = false;
-        }
-        _popTween?.Kill();
-        if (PanelRectTransform is { } panel)
-        {
-            panel.LocalScale = Vector3.One;
-            panel.GameObject.SetActive(false);
-        }
     }
 
     public void InitPanel()
@@ -149,7 +115,7 @@ public class SummonAdPanelUI : Behaviour
 
     protected override void OnDestroy()
     {
-        _popTween?.Kill();
+        KillPop();
         if (_ads is null) return;
         _ads.OnRewardedAdLoaded -= OnRewardedAdLoaded;
         _ads.OnRewardedAdClosed -= OnRewardedAdClosed;

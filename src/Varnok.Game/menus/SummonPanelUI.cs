@@ -4,12 +4,10 @@ using Varnok.Engine.UI;
 namespace Varnok.Game.Menus;
 
 /// <summary>The rarity chances of each summon level, from the player's own level left and right.</summary>
-public class SummonPanelUI : Behaviour
+public class SummonPanelUI : PopPanelUI
 {
     public const int MaxSummonLevel = 20;
 
-    public CanvasGroup? CanvasGroup;
-    public RectTransform? PanelRectTransform;
     public Text? CommonText;
     public Text? RareText;
     public Text? EpicText;
@@ -21,45 +19,14 @@ public class SummonPanelUI : Behaviour
 
     private int _summonLevelCursor = 1;
     private int _summonLevel = 1;
-    private Tween? _popTween;
 
     public int SummonLevelCursor => _summonLevelCursor;
-    public bool IsOpen => CanvasGroup is { Alpha: > 0f };
 
-    public void ShowPanel()
+    protected override void OnShown()
     {
-        if (CanvasGroup is not null)
-        {
-            CanvasGroup.Alpha = 1f;
-            CanvasGroup.Interactable = true;
-            CanvasGroup.BlocksRaycasts = true;
-        }
-        if (PanelRectTransform is { } panel)
-        {
-            panel.GameObject.SetActive(true);
-            panel.LocalScale = Vector3.One;
-            _popTween?.Kill();
-            _popTween = panel.ScaleTo(Popup.PopScale, Popup.PopDuration).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
-        }
         _summonLevel = GameUtilities.GetSummonLevel(ControllerManager.Instance?.UserController.GetSummonExperience() ?? 0);
         _summonLevelCursor = _summonLevel;
         UpdateUI();
-    }
-
-    public void ClosePanel()
-    {
-        if (CanvasGroup is not null)
-        {
-            CanvasGroup.Alpha = 0f;
-            CanvasGroup.Interactable = false;
-            CanvasGroup.BlocksRaycasts = false;
-        }
-        _popTween?.Kill();
-        if (PanelRectTransform is { } panel)
-        {
-            panel.LocalScale = Vector3.One;
-            panel.GameObject.SetActive(false);
-        }
     }
 
     public void LeftButtonClicked()
@@ -95,5 +62,5 @@ public class SummonPanelUI : Behaviour
         }
     }
 
-    protected override void OnDestroy() => _popTween?.Kill();
+    protected override void OnDestroy() => KillPop();
 }
