@@ -197,14 +197,20 @@ internal static class ArmyTemplates
         army.SummonAdTimeParent = wait.GameObject;
     }
 
+    // A darkened cover with the panel's component and canvas group, and the framed panel in its middle.
+    private static (T PanelUI, RectTransform Rect) PopPanel<T>(RectTransform parent, Vector2 size) where T : PopPanelUI, new()
+    {
+        var cover = UiArt.Solid(typeof(T).Name, parent, new Color(0f, 0f, 0f, 0.55f));
+        var panelUI = cover.GameObject.AddComponent<T>();
+        panelUI.CanvasGroup = cover.GameObject.AddComponent<CanvasGroup>();
+        var rect = UiArt.Panel("PanelRectTransform", cover.Transform, new Vector2(0.5f, 0.5f), size, UiArt.PanelColor).RectTransform;
+        panelUI.PanelRectTransform = rect;
+        return (panelUI, rect);
+    }
+
     private static SummonAdPanelUI AdSummonPanel(RectTransform parent)
     {
-        var cover = UiArt.Solid("SummonAdPanelUI", parent, new Color(0f, 0f, 0f, 0.55f));
-        var panelUI = cover.GameObject.AddComponent<SummonAdPanelUI>();
-        panelUI.CanvasGroup = cover.GameObject.AddComponent<CanvasGroup>();
-        var panel = UiArt.Panel("PanelRectTransform", cover.Transform, new Vector2(0.5f, 0.5f), new Vector2(420, 340), UiArt.PanelColor);
-        var rect = panel.RectTransform;
-        panelUI.PanelRectTransform = rect;
+        var (panelUI, rect) = PopPanel<SummonAdPanelUI>(parent, new Vector2(420, 340));
         UiArt.Label("TitleText", rect, new Vector2(0.5f, 0.9f), new Vector2(380, 36), "Free Summon", 28, UiArt.TitleColor);
         panelUI.SummonCountText = UiArt.Label("SummonCountText", rect, new Vector2(0.5f, 0.72f), new Vector2(200, 44), "", 36, Color.White);
         panelUI.DescriptionText = UiArt.Label("DescriptionText", rect, new Vector2(0.5f, 0.48f), new Vector2(390, 100), "", 18, Color.White);
@@ -217,12 +223,7 @@ internal static class ArmyTemplates
 
     private static SummonPanelUI SummonLevels(RectTransform parent)
     {
-        var cover = UiArt.Solid("SummonPanelUI", parent, new Color(0f, 0f, 0f, 0.55f));
-        var panelUI = cover.GameObject.AddComponent<SummonPanelUI>();
-        panelUI.CanvasGroup = cover.GameObject.AddComponent<CanvasGroup>();
-        var panel = UiArt.Panel("PanelRectTransform", cover.Transform, new Vector2(0.5f, 0.5f), new Vector2(420, 400), UiArt.PanelColor);
-        var rect = panel.RectTransform;
-        panelUI.PanelRectTransform = rect;
+        var (panelUI, rect) = PopPanel<SummonPanelUI>(parent, new Vector2(420, 400));
         UiArt.Label("TitleText", rect, new Vector2(0.5f, 0.91f), new Vector2(380, 36), "Summon Chances", 28, UiArt.TitleColor);
         panelUI.LevelText = UiArt.Label("LevelText", rect, new Vector2(0.5f, 0.78f), new Vector2(160, 34), "", 26, Color.White);
         panelUI.LeftButton = UiArt.Button("LeftButton", rect, new Vector2(0.18f, 0.78f), new Vector2(50, 44), "<", UiArt.ButtonColor, panelUI.LeftButtonClicked);
