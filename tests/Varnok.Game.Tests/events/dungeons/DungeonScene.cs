@@ -24,6 +24,12 @@ internal sealed class DungeonScene : IDisposable
     public static DungeonScene Start(Action<GameHost>? beforeBattle = null, MemoryKeyValueStore? store = null, DateTimeOffset? utcStart = null)
     {
         var scene = new DungeonScene(BattleScene.Start(beforeBattle, store: store, utcStart: utcStart));
+        // The scene cover takes taps until it has faded out.
+        if (!scene.Scene.Game.Host.RunUntil(() => !scene.Scene.Game.Registry.SceneLoadingController.IsChangingScene, 10))
+        {
+            scene.Dispose();
+            throw new InvalidOperationException("The scene cover did not lift.");
+        }
         scene.Scene.Step();
         return scene;
     }
