@@ -43,6 +43,8 @@ public class EventPageElementUI : Behaviour
         _tutorialController = GameController.Instance?.TutorialController;
         EventJoinPopup.KeyCountChanged += UpdateUI;
         QuestUI.KeyAdded += UpdateUI;
+        // The key reward is paid before the quest line moves on: the lock is tested again once it has.
+        QuestUI.QuestClaimed += OnQuestClaimed;
         EventPageUI.DungeonKeysRefreshed += UpdateUI;
         TutorialController.ActivateTutorial += OnActivateTutorial;
         TutorialController.TutorialFinished += OnTutorialFinished;
@@ -53,6 +55,7 @@ public class EventPageElementUI : Behaviour
     {
         EventJoinPopup.KeyCountChanged -= UpdateUI;
         QuestUI.KeyAdded -= UpdateUI;
+        QuestUI.QuestClaimed -= OnQuestClaimed;
         EventPageUI.DungeonKeysRefreshed -= UpdateUI;
         TutorialController.ActivateTutorial -= OnActivateTutorial;
         TutorialController.TutorialFinished -= OnTutorialFinished;
@@ -89,6 +92,8 @@ public class EventPageElementUI : Behaviour
         if (LockText is not null) LockText.Value = IsBossRush ? BossRushLockText : GoldRushLockText;
         LockParent?.SetActive(IsLocked);
     }
+
+    private void OnQuestClaimed(int claimed) => UpdateUI();
 
     private int KeyCount() => _userController is not { } user ? 0
         : IsBossRush ? user.GetBossRushKeyCount() : user.GetGoldRushKeyCount();
