@@ -16,6 +16,7 @@ public partial class ArmyPageUI
         CharacterPanelUI.DeployButtonClicked += OnDeployButtonClicked;
         NewCharacterPopup.CharacterInventoryUpdated += UpdateUI;
         SummonAdPanelUI.SummonAdCompleted += UpdateUI;
+        EventItemPopup.EventItemBought += OnEventItemBought;
         UserController.GoldChanged += OnGoldChanged;
     }
 
@@ -32,6 +33,7 @@ public partial class ArmyPageUI
         CharacterPanelUI.DeployButtonClicked -= OnDeployButtonClicked;
         NewCharacterPopup.CharacterInventoryUpdated -= UpdateUI;
         SummonAdPanelUI.SummonAdCompleted -= UpdateUI;
+        EventItemPopup.EventItemBought -= OnEventItemBought;
         UserController.GoldChanged -= OnGoldChanged;
     }
 
@@ -68,6 +70,13 @@ public partial class ArmyPageUI
         UpdateUI();
         ArmyPowerChanged?.Invoke();
         _gameController?.EndLevel();
+    }
+
+    // A bought unit joins the inventory; the level goes on.
+    private void OnEventItemBought()
+    {
+        UpdateUI();
+        ArmyPowerChanged?.Invoke();
     }
 
     private void OnGoldChanged(LargeNumber oldGold, LargeNumber newGold) => UpdateSummonButtons();
