@@ -12,5 +12,6 @@ internal static class GameplaySceneBuilder
         ui.DailyQuestUI = daily;
         // The battle screen starts the bar with the rest of its HUD.
         ui.TabBarUI = TabBarBuilder.Build();
+        ui.EventPageUI = ui.TabBarUI.TabBarPageUIs[TabBarUI.EventsTab].GameObject.GetComponentInChildren<EventPageUI>(includeInactive: true);
     }
 }
