@@ -13,5 +13,6 @@ internal static class GameplaySceneBuilder
         AdWidgetsBuilder.Build(battle);
         // The battle screen starts the bar with the rest of its HUD.
         ui.TabBarUI = TabBarBuilder.Build();
+        ui.EventPageUI = ui.TabBarUI.TabBarPageUIs[TabBarUI.EventsTab].GameObject.GetComponentInChildren<EventPageUI>(includeInactive: true);
     }
 }

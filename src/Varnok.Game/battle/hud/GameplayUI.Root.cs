@@ -13,6 +13,7 @@ public partial class GameplayUI
     public QuestUI? QuestUI;
     public DailyQuestUI? DailyQuestUI;
     public TabBarUI? TabBarUI;
+    public EventPageUI? EventPageUI;
     public StoreTabBarUI? StoreTabBarUI;
     /// <summary>The capture-mode overlay's template; a normal build has none.</summary>
     public Prefab? CreativeUIPrefab;
@@ -63,6 +64,7 @@ public partial class GameplayUI
             // The scene no longer needs the bar to start itself: this screen has done it.
             if (TabBarUI.GetComponent<TabBarStarter>() is { } starter) GameObject.Destroy(starter);
         }
+        if (gameController is not null) EventPageUI?.Init(gameController);
         StoreTabBarUI?.Init(gameController);
     }
 
