@@ -92,7 +92,7 @@ public abstract class AccountTests(IDatabases databases) : IDisposable
         var backend = (Varnok.Backend.LocalBackend)_host.Services.GetService(typeof(Varnok.Backend.LocalBackend))!;
         string mail = backend.Outbox().Single().Body;
         string code = mail.Split(' ').First(w => w.Length == 32);
-        Assert.Equal(400, (await alice.Account("confirmPasswordReset", new JsonObject { ["code"] = "0" + code[1..], ["password"] = "newpass1" })).Status);
+        Assert.Equal(400, (await alice.Account("confirmPasswordReset", new JsonObject { ["code"] = (code[0] == '0' ? "1" : "0") + code[1..], ["password"] = "newpass1" })).Status);
         Assert.Equal(200, (await alice.Account("confirmPasswordReset", new JsonObject { ["code"] = code, ["password"] = "newpass1" })).Status);
 
         alice.UseToken(oldToken);
