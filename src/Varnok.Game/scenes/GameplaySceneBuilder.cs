@@ -12,5 +12,8 @@ internal static class GameplaySceneBuilder
         ui.DailyQuestUI = daily;
         // The battle screen starts the bar with the rest of its HUD.
         ui.TabBarUI = TabBarBuilder.Build();
+        ui.FindPages(ui.TabBarUI);
+        if (battle.TutorialController is { } tutorial)
+            TutorialScreenBuilder.Build(tutorial, ui.GoldUpgradePage?.Transform as Varnok.Engine.UI.RectTransform);
     }
 }
