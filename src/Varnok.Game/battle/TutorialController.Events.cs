@@ -15,6 +15,7 @@ public partial class TutorialController
         CharacterInventoryElementUI.DeployButtonClicked += OnCharacterDeployed;
         CharacterPanelUI.UpgradeButtonClicked += OnUpgradeButtonClicked;
         LevelProgress.LevelProgressCompleted += CheckTutorial;
+        EventJoinPopup.KeyCountChanged += CheckTutorial;
     }
 
     private void LeaveEvents()
@@ -29,6 +30,7 @@ public partial class TutorialController
         CharacterInventoryElementUI.DeployButtonClicked -= OnCharacterDeployed;
         CharacterPanelUI.UpgradeButtonClicked -= OnUpgradeButtonClicked;
         LevelProgress.LevelProgressCompleted -= CheckTutorial;
+        EventJoinPopup.KeyCountChanged -= CheckTutorial;
     }
 
     private void OnGoldUpgradeUpgraded(GoldUpgradeData data)
@@ -48,9 +50,6 @@ public partial class TutorialController
     private void OnDailyQuestClaimed(QuestType questType) => CheckTutorial();
 
     private void OnCharacterDeployed(CharacterModel unit) => CheckTutorial();
-
-    /// <summary>The skill deck's slot was bought, a dungeon key spent or won, or a skill deployed.</summary>
-    public void OnSkillOrKeyChanged() => CheckTutorial();
 
     private void OnUpgradeButtonClicked(CharacterModel unit)
     {

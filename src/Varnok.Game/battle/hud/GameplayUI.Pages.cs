@@ -20,9 +20,13 @@ public partial class GameplayUI
     }
 
     // A page whose own start came first has initialised itself already; once is enough.
-    private void InitPages(GameController gameController)
+    private void InitGoldUpgradePage(GameController gameController)
     {
         if (GoldUpgradePage is { IsInitialized: false } gold) gold.Init(gameController);
+    }
+
+    private void InitCombatPage(GameController gameController)
+    {
         if (CombatPageUI is { } combat && combat.ArmyPageUI is not { IsInitialised: true }) combat.Init(gameController);
     }
 
