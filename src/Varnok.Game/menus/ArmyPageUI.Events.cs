@@ -69,7 +69,7 @@ public partial class ArmyPageUI
     {
         UpdateUI();
         ArmyPowerChanged?.Invoke();
-        _gameController?.EndLevel();
+        _gameController?.ApplyDeckChange();
     }
 
     // A bought unit joins the inventory; the level goes on.

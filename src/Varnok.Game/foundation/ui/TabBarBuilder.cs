@@ -40,7 +40,7 @@ internal static class TabBarBuilder
 
         var highlight = UiArt.Stretched("SelectedRectTransform", barRect);
         var glow = highlight.GameObject.AddComponent<Image>();
-        glow.Sprite = UiArt.GradientPanel("tab-selected", Color.FromHex("#F2A93B"), Color.FromHex("#FFE08A"));
+        glow.Sprite = UiArt.GradientPanel("tab-selected", Color.FromHex("#B3360A"), Color.FromHex("#D9480F"));
         glow.Type = ImageType.Sliced;
         glow.RaycastTarget = false;
         tabBar.SelectedRectTransform = highlight;
