@@ -67,7 +67,7 @@ public partial class EventItemPopup : Popup
             PriceText.Value = EventShopArt.PriceText(Price);
             PriceText.Color = CanAfford ? Util.WhiteColor : EventItemUI.UnaffordableColor;
         }
-        if (BuyButton is not null) BuyButton.Interactable = CanAfford && !_isBought;
+        if (BuyButton is not null) GameUtilities.SetButtonProperties(BuyButton, CanAfford && !_isBought, false, _gameResources);
     }
 
     public void UpdateCharacterUI()

@@ -5,12 +5,14 @@ namespace Varnok.Game.Events;
 /// <summary>The drawn event shop: its page with four rows of tiles, the tile and the item popup.</summary>
 internal static class EventShopTemplates
 {
-    public const float PageHeight = 640f;
-    public const float TileHeight = 112f;
+    public const float PageHeight = 512f;
+    public const float TileHeight = 92f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color BuyColor = Color.FromHex("#2E7DD7");
     private static readonly Color Caption = Color.FromHex("#B8C2E0");
+    // Dark enough behind a price that the red of an unaffordable one still reads.
+    private static readonly Color PricePlate = Color.FromHex("#0B0F1C");
 
     /// <summary>The store tab holding the event shop above the main bar, hidden until opened.</summary>
     public static EventShopTabPageUI StorePage(RectTransform canvas, float bottom)
@@ -34,14 +36,14 @@ internal static class EventShopTemplates
     {
         var root = UiArt.Stretched("StoreEventPageUI", parent);
         var ui = root.GameObject.AddComponent<StoreEventPageUI>();
-        Top(UiArt.Label("Title", root, new Vector2(0.5f, 1f), new Vector2(400, 40), "Event Shop", 30, UiArt.TitleColor), -28);
-        ui.TimeText = Top(UiArt.Label("TimeText", root, new Vector2(0.5f, 1f), new Vector2(500, 28), "", 18, Color.White), -60);
-        Top(UiArt.Label("UnitsCaption", root, new Vector2(0.5f, 1f), new Vector2(400, 28), "Units", 22, Caption), -92);
-        ui.Rows.Add(Row(root, "UnitRow1", -170));
-        ui.Rows.Add(Row(root, "UnitRow2", -290));
-        Top(UiArt.Label("SkillsCaption", root, new Vector2(0.5f, 1f), new Vector2(400, 28), "Skills", 22, Caption), -358);
-        ui.Rows.Add(Row(root, "SkillRow1", -436));
-        ui.Rows.Add(Row(root, "SkillRow2", -556));
+        Top(UiArt.Label("Title", root, new Vector2(0.5f, 1f), new Vector2(400, 34), "Event Shop", 26, UiArt.TitleColor), -20);
+        ui.TimeText = Top(UiArt.Label("TimeText", root, new Vector2(0.5f, 1f), new Vector2(500, 24), "", 17, Color.White), -46);
+        Top(UiArt.Label("UnitsCaption", root, new Vector2(0.5f, 1f), new Vector2(400, 22), "Units", 18, Caption), -70);
+        ui.Rows.Add(Row(root, "UnitRow1", -130));
+        ui.Rows.Add(Row(root, "UnitRow2", -230));
+        Top(UiArt.Label("SkillsCaption", root, new Vector2(0.5f, 1f), new Vector2(400, 22), "Skills", 18, Caption), -290);
+        ui.Rows.Add(Row(root, "SkillRow1", -350));
+        ui.Rows.Add(Row(root, "SkillRow2", -450));
         ui.TileTemplate = Tile();
         return ui;
     }
@@ -64,7 +66,7 @@ internal static class EventShopTemplates
         var background = RectTransform.Create<Image>(nameof(EventItemUI), null);
         background.Sprite = ProceduralArt.RoundedRect(14);
         background.Type = ImageType.Sliced;
-        background.Color = UiArt.PanelEdge;
+        background.Color = PricePlate;
         var root = background.RectTransform;
         var tile = background.GameObject.AddComponent<EventItemUI>();
         var button = background.GameObject.AddComponent<Button>();
@@ -73,16 +75,16 @@ internal static class EventShopTemplates
         background.GameObject.AddComponent<BH.PressButtonUI>();
 
         var rarity = UiArt.Panel("RarityImage", root, new Vector2(0.5f, 1f), new Vector2(140, 74), Color.White, 12);
-        rarity.RectTransform.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(-12f, 72f));
+        rarity.RectTransform.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -5f), new Vector2(-10f, 56f));
         rarity.RaycastTarget = false;
         tile.RarityImage = rarity;
-        var icon = UiArt.Rect("IconImage", rarity.Transform, Centre, new Vector2(64, 64)).GameObject.AddComponent<Image>();
+        var icon = UiArt.Rect("IconImage", rarity.Transform, Centre, new Vector2(48, 48)).GameObject.AddComponent<Image>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         tile.IconImage = icon;
 
         var available = UiArt.Stretched("AvailableGroup", root);
-        var price = UiArt.Label("PriceText", available, new Vector2(0.5f, 0.15f), new Vector2(150, 30), "", 22, Color.White);
+        var price = UiArt.Label("PriceText", available, new Vector2(0.5f, 0.17f), new Vector2(150, 28), "", 21, Color.White);
         price.SpriteSet = ProceduralArt.IconSet(ArtIcon.Meat);
         tile.PriceText = price;
         tile.AvailableGroup = available.GameObject;
@@ -135,13 +137,15 @@ internal static class EventShopTemplates
         popup.OwnedEffectText = Stat(skill, 0.28f, "Owned");
         popup.SkillGroup = skill.GameObject;
 
-        var buy = UiArt.Button("BuyButton", panel, new Vector2(0.5f, 0.18f), new Vector2(260, 70), "", BuyColor, popup.OnBuyButtonClicked);
+        var plate = UiArt.Panel("PricePlate", panel, new Vector2(0.5f, 0.27f), new Vector2(200, 42), PricePlate, 12);
+        plate.RaycastTarget = false;
+        popup.PriceText = UiArt.Label("PriceText", plate.Transform, Centre, new Vector2(200, 42), "", 26, Color.White);
+        popup.PriceText.SpriteSet = ProceduralArt.IconSet(ArtIcon.Meat);
+        var buy = UiArt.Button("BuyButton", panel, new Vector2(0.5f, 0.175f), new Vector2(240, 60), "Buy", BuyColor, popup.OnBuyButtonClicked);
         buy.TargetGraphic = buy.GetComponent<Image>();
         buy.GameObject.AddComponent<BH.PressButtonUI>();
         popup.BuyButton = buy;
-        popup.PriceText = buy.GameObject.GetComponentInChildren<Text>();
-        popup.PriceText!.SpriteSet = ProceduralArt.IconSet(ArtIcon.Meat);
-        var close = UiArt.Button("CloseButton", panel, new Vector2(0.5f, 0.06f), new Vector2(180, 50), "Close", Color.FromHex("#5A6482"), popup.OnCloseButtonClicked);
+        var close = UiArt.Button("CloseButton", panel, new Vector2(0.5f, 0.065f), new Vector2(180, 48), "Close", Color.FromHex("#5A6482"), popup.OnCloseButtonClicked);
         close.TargetGraphic = close.GetComponent<Image>();
         close.GameObject.AddComponent<BH.PressButtonUI>();
         return root.GameObject;
