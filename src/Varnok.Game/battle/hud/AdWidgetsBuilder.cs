@@ -8,6 +8,9 @@ public static class AdWidgetsBuilder
     public static readonly Vector2 GameSpeedAnchor = new(0.9f, 0.82f);
     public static readonly Vector2 GameSpeedSize = new(150, 150);
 
+    public static readonly Vector2 BuffAnchor = new(0.1f, 0.82f);
+    public static readonly Vector2 BuffSize = new(150, 150);
+
     internal static readonly Color Orange = Color.FromHex("#F28C28");
     internal static readonly Color Grey = Color.FromHex("#5A6275");
     internal static readonly Color Blue = Color.FromHex("#1F6FE0");
@@ -16,6 +19,7 @@ public static class AdWidgetsBuilder
     {
         var canvas = game.GameplayUI?.Transform ?? throw new InvalidOperationException("The battle screen is not built.");
         game.GameplayUI!.GameSpeedButtonUI = BuildGameSpeed(canvas);
+        game.GameplayUI.BuffUI = BuildBuff(canvas);
         // The reload overlay stays above everything.
         game.GameplayUI!.DarkImage?.Transform.SetAsLastSibling();
     }
@@ -49,6 +53,30 @@ public static class AdWidgetsBuilder
         ui.SlowedImage = Icon(holder, "SlowedImage", ">");
         foreach (var part in new[] { ui.LoadingParent, ui.LoadedParent, ui.ActiveParent, ui.BoughtParent, ui.FastImage, ui.SlowedImage })
             part.SetActive(false);
+        return ui;
+    }
+
+    private static BuffUI BuildBuff(Transform canvas)
+    {
+        var holder = UiArt.Rect("BuffUI", canvas, BuffAnchor, BuffSize);
+        var button = UiArt.Button("BuffButton", holder, new Vector2(0.5f, 0.5f), BuffSize, "", UiArt.PanelColor, () => { });
+        var ui = holder.GameObject.AddComponent<BuffUI>();
+        button.OnClick.AddListener(ui.OnBuffButtonClicked);
+        ui.Button = button;
+        var icon = UiArt.Rect("Icon", button.Transform, new Vector2(0.5f, 0.62f), new Vector2(70, 70)).GameObject.AddComponent<Image>();
+        icon.Sprite = ProceduralArt.Icon(ArtIcon.Sword, 72);
+        icon.RaycastTarget = false;
+        UiArt.Label("Label", button.Transform, new Vector2(0.5f, 0.2f), new Vector2(140, 40), "Buffs", 28, Color.White);
+        var dot = UiArt.Rect("Notification", button.Transform, new Vector2(0.9f, 0.9f), new Vector2(36, 36)).GameObject.AddComponent<Image>();
+        dot.Sprite = ProceduralArt.Circle(48);
+        dot.Color = Color.FromHex("#E53935");
+        dot.RaycastTarget = false;
+        dot.RectTransform.LocalScale = Vector3.Zero;
+        var badge = dot.GameObject.AddComponent<NotificationUI>();
+        badge.ImageRectTransform = dot.RectTransform;
+        badge.Image = dot;
+        badge.AdSprite = badge.NotificationSprite = dot.Sprite;
+        ui.NotificationUI = badge;
         return ui;
     }
 

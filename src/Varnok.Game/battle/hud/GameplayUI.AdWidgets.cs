@@ -4,4 +4,5 @@ namespace Varnok.Game.Battle;
 public partial class GameplayUI
 {
     public GameSpeedButtonUI? GameSpeedButtonUI;
+    public BuffUI? BuffUI;
 }

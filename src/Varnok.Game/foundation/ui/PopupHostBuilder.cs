@@ -59,7 +59,7 @@ internal static class PopupHostBuilder
         host.UnitDetailPopup = PopupTemplates.Page<UnitDetailPopup>();
         host.NewCharacterPopup = ArmyTemplates.NewCharacterPopup();
         host.CharacterUpgradePopup = PopupTemplates.Page<CharacterUpgradePopup>();
-        host.BuffPopup = PopupTemplates.Page<BuffPopup>();
+        host.BuffPopup = AdTemplates.BuffPopup();
         host.DailyQuestPopup = PopupTemplates.Page<DailyQuestPopup>(p => p.OnCloseButtonClicked());
         host.RewardedChestPopup = PopupTemplates.Page<RewardedChestPopup>();
         host.NewSkillPopup = PopupTemplates.Page<NewSkillPopup>();
