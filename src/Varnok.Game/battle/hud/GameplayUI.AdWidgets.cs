@@ -5,4 +5,6 @@ public partial class GameplayUI
 {
     public GameSpeedButtonUI? GameSpeedButtonUI;
     public BuffUI? BuffUI;
+    public RewardedChestUI? RewardedChestUI;
+    public OfferButtonUI? OfferButtonUI;
 }
