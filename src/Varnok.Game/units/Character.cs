@@ -105,6 +105,7 @@ public partial class Character : Behaviour, IPoolable
         SpawnController.RunFailed += OnEndRound;
         EconomyController.GameSpeedChanged += OnGameSpeedChanged;
         GameController.StateChanged += OnStateChanged;
+        GoldUpgradeElementUI.GoldUpgradeUpgraded += OnGoldUpgradeUpgraded;
     }
 
     protected override void OnDestroy()
@@ -112,6 +113,7 @@ public partial class Character : Behaviour, IPoolable
         SpawnController.RunFailed -= OnEndRound;
         EconomyController.GameSpeedChanged -= OnGameSpeedChanged;
         GameController.StateChanged -= OnStateChanged;
+        GoldUpgradeElementUI.GoldUpgradeUpgraded -= OnGoldUpgradeUpgraded;
     }
 
     void IPoolable.OnSpawn() => OnSpawn();
@@ -160,6 +162,8 @@ public partial class Character : Behaviour, IPoolable
         _isInitialized = true;
         ClearEffects();
         IsHome = isHome;
+        // A unit that joins a paused battle missed the pause: it starts paused, as the others are.
+        _isPaused = GameController.Instance?.CurrentState == GameState.Paused;
         if (CharacterTransform is { } body) body.GameObject.SetActive(true);
         UpdateValues(true);
         CharacterSpawned?.Invoke(this);
