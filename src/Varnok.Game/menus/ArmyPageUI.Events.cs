@@ -69,7 +69,7 @@ public partial class ArmyPageUI
     {
         UpdateUI();
         ArmyPowerChanged?.Invoke();
-        _gameController?.EndLevel();
+        _gameController?.ApplyDeckChange();
     }
 
     // A merge changes the army's power but not the deck: the level goes on.

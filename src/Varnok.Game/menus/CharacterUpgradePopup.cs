@@ -73,6 +73,8 @@ public partial class CharacterUpgradePopup : Popup
             Log.Warning("The merge popup opened without a known unit.");
             return;
         }
+        // Opening it is what the tutorial's upgrade step asks for.
+        GameController.Instance?.TutorialController?.CompleteUpgradeCharacterTutorial();
         currentState = ItemUpgradePopupState.Initial;
         characterData = kind;
         characterModels = registry.UserController.GetCharacterInventoryModels();
