@@ -46,6 +46,8 @@ public partial class Character : Behaviour, IPoolable
     public List<SpriteRenderer> SpriteRenderers = new();
     public List<SpriteRenderer> StrokeSpriteRenderers = new();
     public Transform? HpUITransform;
+    /// <summary>The boss's mark on its figure, shown only on a boss.</summary>
+    public Transform? BossMarkTransform;
     public bool IsDungeonEnemy;
 
     public bool IsHome;
@@ -181,6 +183,7 @@ public partial class Character : Behaviour, IPoolable
     {
         _isBoss = isBoss;
         if (CharacterTransform is { } body) body.LocalScale = isBoss ? _characterDefaultScale * BossScaleMultiplier : _characterDefaultScale;
+        BossMarkTransform?.GameObject.SetActive(isBoss);
     }
 
     public void SetPosition(Vector3 position)
