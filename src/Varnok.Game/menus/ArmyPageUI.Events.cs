@@ -18,6 +18,7 @@ public partial class ArmyPageUI
         SummonAdPanelUI.SummonAdCompleted += UpdateUI;
         EventItemPopup.EventItemBought += OnEventItemBought;
         UserController.GoldChanged += OnGoldChanged;
+        CharacterUpgradePopup.CharacterUpgraded += OnCharacterUpgraded;
     }
 
     protected override void OnDestroy()
@@ -35,6 +36,7 @@ public partial class ArmyPageUI
         SummonAdPanelUI.SummonAdCompleted -= UpdateUI;
         EventItemPopup.EventItemBought -= OnEventItemBought;
         UserController.GoldChanged -= OnGoldChanged;
+        CharacterUpgradePopup.CharacterUpgraded -= OnCharacterUpgraded;
     }
 
     private void OnCharacterButtonClicked(CharacterModel unit)
@@ -74,6 +76,13 @@ public partial class ArmyPageUI
 
     // A bought unit joins the inventory; the level goes on.
     private void OnEventItemBought()
+    {
+        UpdateUI();
+        ArmyPowerChanged?.Invoke();
+    }
+
+    // A merge changes the army's power but not the deck: the level goes on.
+    private void OnCharacterUpgraded(CharacterModel target, List<CharacterModel> burned)
     {
         UpdateUI();
         ArmyPowerChanged?.Invoke();

@@ -11,6 +11,8 @@ internal static class GameplaySceneBuilder
         ui.QuestUI = quest;
         ui.DailyQuestUI = daily;
         AdWidgetsBuilder.Build(battle);
+        ModeWidgetsBuilder.Build(ui);
+        ui.HPParentUI = LabelArt.BuildLayer();
         // The battle screen starts the bar with the rest of its HUD.
         ui.TabBarUI = TabBarBuilder.Build();
         if (ui.TabBarUI.TabBarPageUIs[TabBarUI.StoreTab] is EventShopTabPageUI store) ui.StoreTabBarUI = store.StoreTabBarUI;
