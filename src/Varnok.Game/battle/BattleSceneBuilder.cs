@@ -11,7 +11,7 @@ public static class BattleSceneBuilder
 {
     public const float CameraSize = 10f;
     // Low enough that the first wave meets the army above the tallest menu page, yet the wave starts in view.
-    public static readonly Vector3 CameraStart = new(0, 0, -10);
+    public static readonly Vector3 CameraStart = new(0, -1, -10);
     public const int OverlaySortOrder = 500;
 
     public static GameController Build(SceneBuilder b)
