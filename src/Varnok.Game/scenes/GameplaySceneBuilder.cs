@@ -10,7 +10,9 @@ internal static class GameplaySceneBuilder
         var ui = battle.GameplayUI!;
         ui.QuestUI = quest;
         ui.DailyQuestUI = daily;
+        AdWidgetsBuilder.Build(battle);
         // The battle screen starts the bar with the rest of its HUD.
         ui.TabBarUI = TabBarBuilder.Build();
+        ui.EventPageUI = ui.TabBarUI.TabBarPageUIs[TabBarUI.EventsTab].GameObject.GetComponentInChildren<EventPageUI>(includeInactive: true);
     }
 }

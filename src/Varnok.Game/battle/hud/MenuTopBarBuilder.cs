@@ -35,7 +35,11 @@ internal static class MenuTopBarBuilder
         bar.MeatText = meatText;
         meat.GameObject.SetActive(false);
 
-        var title = UiArt.Label("LevelText", canvas, new Vector2(0.5f, TitleY), new Vector2(700, 70), "", 44, Color.White);
+        var plate = UiArt.Panel("LevelTextPlate", canvas, new Vector2(0.5f, TitleY), new Vector2(330, 58), CounterColor, 29);
+        plate.RaycastTarget = false;
+        ui.LevelTextPlate = plate.GameObject;
+        var title = UiArt.Label("LevelText", canvas, new Vector2(0.5f, TitleY), new Vector2(320, 56), "", 40, Color.White);
+        title.AutoSizeMin = 24f;
         title.RichText = true;
         ui.LevelText = title;
 

@@ -40,7 +40,7 @@ internal static class PopupHostBuilder
         host.BlacksmithHelpPopup = PopupTemplates.Page<BlacksmithHelpPopup>();
         host.UnitHelpPopup = PopupTemplates.Page<UnitPageHelpPopup>();
         host.MenuSettingsPopup = PopupTemplates.Page<MenuSettingsPopup>();
-        host.EventJoinPopup = PopupTemplates.Page<EventJoinPopup>();
+        host.EventJoinPopup = DungeonTemplates.JoinPopup();
         host.CreativeUnitSelectPopup = PopupTemplates.Page<CreativeUnitSelectPopup>();
         host.CreativeUnitsSelectPopup = PopupTemplates.Page<CreativeUnitsSelectPopup>();
         host.CloudSavePopup = PopupTemplates.Page<CloudSavePopup>();

@@ -1,0 +1,7 @@
+namespace Varnok.Game.Battle;
+
+// The ad-driven widgets the battle screen holds; each starts itself.
+public partial class GameplayUI
+{
+    public GameSpeedButtonUI? GameSpeedButtonUI;
+}
