@@ -67,6 +67,7 @@ public partial class GameplayUI
             if (TabBarUI.GetComponent<TabBarStarter>() is { } starter) GameObject.Destroy(starter);
         }
         if (gameController is not null) EventPageUI?.Init(gameController);
+        SkillsUI?.Init(gameController);
         StoreTabBarUI?.Init(gameController);
     }
 

@@ -12,8 +12,10 @@ public class ShockTrap : Behaviour, IPoolable, ITriggerHandler2D
     /// <summary>(trap, its position) when it goes off.</summary>
     public static event Action<ShockTrap, Vector3>? EnemyHit;
 
-    /// <summary>Never raised: every trap goes off.</summary>
+    /// <summary>Never raised: every trap goes off. Kept so the skill's listener has its counterpart.</summary>
+#pragma warning disable CS0414
     public static event Action<ShockTrap>? EnemyNotHit;
+#pragma warning restore CS0414
 
     public const float GrowSeconds = 0.5f;
     public const float ShrinkSeconds = 0.3f;
