@@ -14,6 +14,8 @@ internal sealed class SkillFight : IDisposable
 {
     public readonly FightScene Fight = new();
     public readonly List<(float Time, SkillType Type)> Applied = new();
+    /// <summary>Hits without an attacker, as every skill deals them: (time, victim, damage, critical).</summary>
+    public readonly List<(float Time, string Victim, double Damage, bool Critical)> Hits = new();
 
     public SkillFight()
     {
@@ -23,6 +25,7 @@ internal sealed class SkillFight : IDisposable
         scene.Game.Host.RunUntil(() => !scene.CameraController.IsMoving, 5);
         foreach (var c in Fight.Spawner.HomeCharacters.Concat(Fight.Spawner.AwayCharacters).ToList()) Fight.Spawner.DespawnCharacter(c);
         Skill.SkillApplied += d => Applied.Add((Time.Now, d.SkillType));
+        Character.DealtDamage += (v, d, c) => Hits.Add((Time.Now, v.GameObject.Name, d.ToDouble(), c));
     }
 
     public SkillController Controller => Fight.Scene.Battle.GameObject.GetComponentInChildren<SkillController>()
