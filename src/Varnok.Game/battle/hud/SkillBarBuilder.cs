@@ -15,7 +15,7 @@ internal static class SkillBarBuilder
         parent.AnchorMin = parent.AnchorMax = new Vector2(0.5f, BarY);
         parent.SizeDelta = new Vector2(1000, 150);
         var bar = parent.GameObject.AddComponent<SkillsUI>();
-        bar.ParentTransform = parent.GameObject;
+        bar.ParentTransform = parent.GameObject.AddComponent<CanvasGroup>();
         var elements = new SkillElementUI[SkillDeckSlots];
         for (int i = 0; i < SkillDeckSlots; i++) elements[i] = Button(parent, i, new Vector2(0.07f + 0.148f * i, 0.5f));
         bar.SkillElementUIs = elements;
@@ -24,7 +24,9 @@ internal static class SkillBarBuilder
         auto.GameObject.AddComponent<Button>().OnClick.AddListener(bar.OnAutoButtonClicked);
         bar.AutoBackgroundImage = auto;
         bar.AutoText = UiArt.Label("AutoText", auto.Transform, new Vector2(0.5f, 0.5f), new Vector2(190, 84), "AUTO OFF", 34, Color.White);
-        parent.GameObject.SetActive(false);
+        bar.ParentTransform.Alpha = 0f;
+        bar.ParentTransform.Interactable = false;
+        bar.ParentTransform.BlocksRaycasts = false;
         return bar;
     }
 

@@ -13,7 +13,8 @@ public class SkillsUI : Behaviour
     public Image? AutoBackgroundImage;
     public Color AutoEnabledColor = Color.FromHex("#4CAF50");
     public Color AutoDisabledColor = Color.FromHex("#5A6275");
-    public GameObject? ParentTransform;
+    /// <summary>The whole bar; hidden through its group so the buttons keep hearing the battle while out of sight.</summary>
+    public CanvasGroup? ParentTransform;
 
     private GameResources? _gameResources;
     private UserController? _userController;
@@ -60,8 +61,16 @@ public class SkillsUI : Behaviour
     {
         if (AutoText is not null) AutoText.Value = IsAutoEnabled ? "AUTO ON" : "AUTO OFF";
         if (AutoBackgroundImage is not null) AutoBackgroundImage.Color = IsAutoEnabled ? AutoEnabledColor : AutoDisabledColor;
-        ParentTransform?.SetActive(IsShown());
+        if (ParentTransform is { } group)
+        {
+            bool shown = IsShown();
+            group.Alpha = shown ? 1f : 0f;
+            group.Interactable = shown;
+            group.BlocksRaycasts = shown;
+        }
     }
+
+    public bool IsBarShown => ParentTransform is { Alpha: > 0f };
 
     public bool IsShown()
     {
