@@ -271,7 +271,8 @@ internal static class ArmyTemplates
         glow.RaycastTarget = false;
         popup.CharacterBackgroundImage = glow;
         popup.CharacterImage = UnitImage(holder, new Vector2(0.5f, 0.5f), 130);
-        popup.NewText = UiArt.Label("NewText", holder, new Vector2(0.85f, 0.95f), new Vector2(90, 34), "NEW", 26, Color.FromHex("#E6FF21"));
+        // Above the reveal circle, never on it.
+        popup.NewText = UiArt.Label("NewText", holder, new Vector2(0.5f, 1.12f), new Vector2(90, 34), "NEW", 26, Color.FromHex("#E6FF21"));
 
         var info = UiArt.Stretched("CharacterInfoCanvasGroup", rect);
         popup.CharacterInfoCanvasGroup = info.GameObject.AddComponent<CanvasGroup>();

@@ -76,7 +76,7 @@ public partial class SkillsPageUI
         if (User is { } user) user.SetSkillModels(user.GetSkillModels());
         UpdateUI();
         SkillPowerChanged?.Invoke();
-        (_gameController ?? GameController.Instance)?.EndLevelForDeckChange();
+        (_gameController ?? GameController.Instance)?.ApplyDeckChange();
     }
 
     private void OnSkillInventoryUpdated()

@@ -14,5 +14,8 @@ internal static class GameplaySceneBuilder
         // The battle screen starts the bar with the rest of its HUD.
         ui.TabBarUI = TabBarBuilder.Build();
         ui.EventPageUI = ui.TabBarUI.TabBarPageUIs[TabBarUI.EventsTab].GameObject.GetComponentInChildren<EventPageUI>(includeInactive: true);
+        ui.FindPages(ui.TabBarUI);
+        if (battle.TutorialController is { } tutorial)
+            TutorialScreenBuilder.Build(tutorial, ui.GoldUpgradePage?.Transform as Varnok.Engine.UI.RectTransform);
     }
 }

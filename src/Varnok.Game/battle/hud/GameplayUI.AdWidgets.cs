@@ -4,4 +4,7 @@ namespace Varnok.Game.Battle;
 public partial class GameplayUI
 {
     public GameSpeedButtonUI? GameSpeedButtonUI;
+    public BuffUI? BuffUI;
+    public RewardedChestUI? RewardedChestUI;
+    public OfferButtonUI? OfferButtonUI;
 }

@@ -66,9 +66,15 @@ public partial class GameplayUI
             // The scene no longer needs the bar to start itself: this screen has done it.
             if (TabBarUI.GetComponent<TabBarStarter>() is { } starter) GameObject.Destroy(starter);
         }
-        if (gameController is not null) EventPageUI?.Init(gameController);
+        if (gameController is not null)
+        {
+            InitGoldUpgradePage(gameController);
+            EventPageUI?.Init(gameController);
+            InitCombatPage(gameController);
+        }
         SkillsUI?.Init(gameController);
         StoreTabBarUI?.Init(gameController);
+        if (gameController is not null) InitPrestigePage(gameController);
     }
 
     /// <summary>The title of the level now loaded: the tier-coloured stage, the dungeon or the raid boss; none in PvP.</summary>
