@@ -197,7 +197,8 @@ public class RoadJourneyTests
         {
             if (j.FindButton("x") is { } close) j.Tap(close, "the panel's close button");
             PlayUntil(j, () => Showing(j, TutorialType.DailyQuest), 3600, "the daily quest step");
-            j.WaitUntil(() => j.ShownHands().Count > 0, 30, "a hand on the daily quests");
+            // The daily quests' button comes back with the next level once the early steps are done.
+            PlayUntil(j, () => j.ShownHands().Count > 0, 600, "a hand on the daily quests");
             j.TapHand();
             j.TapWhenShown("Claim", 5);
         });
@@ -208,7 +209,7 @@ public class RoadJourneyTests
         {
             if (j.FindButton("Close") is { } close) j.Tap(close, "the daily quests' close button");
             PlayUntil(j, () => Showing(j, TutorialType.UpgradeCharacter), 3600, "the upgrade step");
-            j.WaitUntil(() => j.ShownHands().Count > 0, 30, "a hand towards the army");
+            PlayUntil(j, () => j.ShownHands().Count > 0, 600, "a hand towards the army");
             if (!j.Sees("Summon x1")) j.TapHand();
             j.WaitUntil(() => j.ShownHands().Count > 0, 5, "a hand on a deployed unit");
             j.TapHand();
