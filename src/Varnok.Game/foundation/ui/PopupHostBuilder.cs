@@ -58,7 +58,7 @@ internal static class PopupHostBuilder
         host.BaseUpgradePopup = PopupTemplates.Page<BaseUpgradePopup>();
         host.UnitDetailPopup = PopupTemplates.Page<UnitDetailPopup>();
         host.NewCharacterPopup = ArmyTemplates.NewCharacterPopup();
-        host.CharacterUpgradePopup = PopupTemplates.Page<CharacterUpgradePopup>();
+        host.CharacterUpgradePopup = CharacterUpgradeTemplates.Popup();
         host.BuffPopup = AdTemplates.BuffPopup();
         host.DailyQuestPopup = PopupTemplates.Page<DailyQuestPopup>(p => p.OnCloseButtonClicked());
         host.RewardedChestPopup = AdTemplates.RewardedChestPopup();
