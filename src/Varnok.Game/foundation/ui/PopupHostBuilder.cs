@@ -69,7 +69,7 @@ internal static class PopupHostBuilder
         host.PvPEventJoinPopup = PopupTemplates.Page<PvPEventJoinPopup>();
         host.PvPEventClaimPopup = PopupTemplates.Page<PvPEventClaimPopup>();
         host.PvPEventPopup = PopupTemplates.Page<PvPEventPopup>();
-        host.EventItemPopup = PopupTemplates.Page<EventItemPopup>();
+        host.EventItemPopup = EventShopTemplates.ItemPopup();
         host.InterstitialPopup = AdTemplates.InterstitialPopup();
     }
 }
