@@ -60,6 +60,8 @@ public static class BattleSceneBuilder
         ui.TimeUI = time.GameObject.AddComponent<TimeUI>();
         ui.TimeUI.TimeText = time;
         ui.MenuTopBar = MenuTopBarBuilder.Build(ui, canvas.RectTransform);
+        ui.SkillsUI = SkillBarBuilder.Build(canvas.RectTransform);
+        SkillSceneBuilder.Build(root);
         var dark = RectTransform.Create<Image>("DarkImage", canvas.RectTransform);
         dark.RectTransform.Stretch();
         dark.Color = new Color(0, 0, 0, 0);
