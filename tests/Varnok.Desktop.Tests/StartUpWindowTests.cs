@@ -38,7 +38,8 @@ public class StartUpWindowTests
     [Fact]
     public void TheFirstSecondsShowTheLoadingBarFilling()
     {
-        var (image, data) = Run(240, tuningOffline: true);
+        // 90 frames are 1.5 s at full speed; a loaded machine's long frames still stay well short of the 7 s wait.
+        var (image, data) = Run(90, tuningOffline: true);
 
         // The bar starts at the left of its frame, 30 % up the 540 × 960 window.
         AssertNear(image[110, 672], (0x5B, 0xC0, 0xEB));
