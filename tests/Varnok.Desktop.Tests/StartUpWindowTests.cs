@@ -38,7 +38,7 @@ public class StartUpWindowTests
     [Fact]
     public void TheFirstSecondsShowTheLoadingBarFilling()
     {
-        // 90 frames are 1.5 s at full speed; a loaded machine's long frames still stay well short of the 7 s wait.
+        // Few frames: on a busy machine frames run long, and the 7 s wait must not be over before the shot.
         var (image, data) = Run(90, tuningOffline: true);
 
         // The bar starts at the left of its frame, 30 % up the 540 × 960 window.
