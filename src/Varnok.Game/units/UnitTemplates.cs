@@ -73,6 +73,7 @@ public static class UnitTemplates
         character.SpriteRenderers.Add(sprite);
         character.StrokeSpriteRenderers.Add(stroke);
         character.HpUITransform = hp.Transform;
+        if (character is MovableCharacter movable) movable.HealParticleSystem = UnitParts.AddHealSparkle(root, size);
         return root;
     }
 }
