@@ -7,8 +7,8 @@ public static class LabelArt
 {
     // Below the tab pages (400) and the battle screen (500): labels of units behind a page stay hidden by it.
     public const int LayerSortOrder = 350;
-    public const float LabelFontSize = 26f;
-    public const float DamageFontSize = 34f;
+    public const float LabelFontSize = 30f;
+    public const float DamageFontSize = 40f;
     public static readonly Vector2 LabelSize = new(104, 34);
     public static readonly Color HomePill = Color.FromHex("#1E5B32").WithAlpha(0.85f);
     public static readonly Color EnemyPill = Color.FromHex("#6B1F24").WithAlpha(0.85f);

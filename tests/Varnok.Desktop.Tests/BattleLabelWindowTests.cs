@@ -1,0 +1,34 @@
+namespace Varnok.Desktop.Tests;
+
+public class BattleLabelWindowTests
+{
+    // The label pills as drawn over the battlefield: the player's green, the enemies' red.
+    private static readonly (byte R, byte G, byte B) HomePill = (31, 81, 46);
+    private static readonly (byte R, byte G, byte B) EnemyPill = (91, 27, 32);
+
+    [Fact]
+    public void ABattleShowsAHealthLabelOverTheArmyAndOverTheEnemies()
+    {
+        string dir = Directory.CreateTempSubdirectory("varnok-labels").FullName;
+        string shot = Path.Combine(dir, "battle.png");
+        // The gameplay scene opens after up to 7 s; the first wave walks into view a few seconds later.
+        var (code, output) = DesktopProcess.Run(new[] { "--frames", "1300", "--seed", "3", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") });
+        Assert.True(code == 0, $"exit {code}: {output}");
+        var image = PngImage.Load(shot);
+
+        // Above the pages, which cover the bottom 40 % of the screen.
+        int home = 0, enemy = 0;
+        for (int y = 0; y < image.Height * 6 / 10; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                var (r, g, b, _) = image[x, y];
+                if (Near(HomePill, (r, g, b))) home++;
+                else if (Near(EnemyPill, (r, g, b))) enemy++;
+            }
+        Assert.True(home > 150, $"{home} pixels of the army's label pill; frame kept at {shot}");
+        Assert.True(enemy > 150, $"{enemy} pixels of an enemy's label pill; frame kept at {shot}");
+    }
+
+    private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
+        Math.Abs(a.R - b.R) <= 10 && Math.Abs(a.G - b.G) <= 10 && Math.Abs(a.B - b.B) <= 10;
+}
