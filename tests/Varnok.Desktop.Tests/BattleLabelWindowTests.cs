@@ -7,7 +7,7 @@ public class BattleLabelWindowTests
     private static readonly (byte R, byte G, byte B) EnemyPill = (91, 27, 32);
 
     [Fact]
-    public void ABattleShowsAHealthLabelOverTheArmyAndOverTheEnemies()
+    public void ABattleShowsHealthLabelsOverTheUnits()
     {
         string dir = Directory.CreateTempSubdirectory("varnok-labels").FullName;
         string shot = Path.Combine(dir, "battle.png");
