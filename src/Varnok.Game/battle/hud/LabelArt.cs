@@ -45,6 +45,8 @@ public static class LabelArt
     {
         var root = RectTransform.Create("HpUI", null);
         root.AnchorMin = root.AnchorMax = Vector2.Zero;
+        // Standing on the unit's health anchor, so the pill sits above the body rather than over it.
+        root.Pivot = new Vector2(0.5f, 0f);
         root.SizeDelta = LabelSize;
         var pill = UiArt.Panel("Background", root, new Vector2(0.5f, 0.5f), LabelSize, HomePill, 17);
         pill.RaycastTarget = false;
