@@ -23,6 +23,7 @@ public sealed partial class FileKeyValueStore : KeyValueMap
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = System.IO.Path.GetFullPath(path);
         TempPath = Path + ".tmp";
+        BackupPath = Path + ".bak";
         Load();
     }
 
@@ -31,9 +32,18 @@ public sealed partial class FileKeyValueStore : KeyValueMap
     /// <summary>Where a save is written before it replaces <see cref="Path"/>; one left by a crash is never read.</summary>
     public string TempPath { get; }
 
+    /// <summary>The file of the save before the current one; read when the current file is missing or damaged.</summary>
+    public string BackupPath { get; }
+
+    /// <summary>What the start had to do about a missing or damaged file; null when it read the file as it was.</summary>
+    public StoreLoadReport? Report { get; private set; }
+
+    public string? Location => Path;
+
     /// <summary>
     /// Writes the map to a temp file, forces it to disk and renames it over the main file, so a crash leaves
-    /// the old file or the new one, never a part. False when the write failed; the changes then stay pending.
+    /// the old file or the new one, never a part; the old one is kept as the backup. False when the write
+    /// failed; the changes then stay pending.
     /// </summary>
     public override bool Save()
     {
@@ -48,6 +58,8 @@ public sealed partial class FileKeyValueStore : KeyValueMap
                 stream.Write(_buffer.WrittenSpan);
                 stream.Flush(flushToDisk: true);
             }
+            // The file being replaced was written whole by the save before: it becomes the backup.
+            if (File.Exists(Path)) File.Move(Path, BackupPath, overwrite: true);
             File.Move(TempPath, Path, overwrite: true);
             IsDirty = false;
             if (_failing) Log.Info($"Key-value store: {Path} written again.");
