@@ -17,6 +17,7 @@ internal sealed class DesktopGame : IDisposable
     private readonly RaylibRenderBackend _render;
     private readonly RaylibAudioBackend _audio;
     private readonly WindowStateWatcher _window = new();
+    private readonly QuitSignals _signals = new();
     private readonly Engine.Engine _engine;
     private int _frameRate;
 
@@ -66,8 +67,13 @@ internal sealed class DesktopGame : IDisposable
         string? shot = _options.ScreenshotPath;
         for (long frame = 1; ; frame++)
         {
-            // Closing the window quits through the engine, which saves the store first.
+            // Closing the window, or a quit signal, quits through the engine, which saves the store first.
             if (Raylib.WindowShouldClose()) _engine.Application.Quit();
+            if (_signals.Signal is { } signal && !_engine.Application.QuitRequested)
+            {
+                Log.Info($"Quitting on {signal}.");
+                _engine.Application.Quit();
+            }
             if (_engine.Application.QuitRequested) break;
 
             _window.Poll();
@@ -105,6 +111,7 @@ internal sealed class DesktopGame : IDisposable
 
     public void Dispose()
     {
+        _signals.Dispose();
         _engine.Dispose();
         _audio.Dispose();
         _render.Dispose();

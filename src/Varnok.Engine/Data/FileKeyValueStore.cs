@@ -58,8 +58,9 @@ public sealed partial class FileKeyValueStore : KeyValueMap
                 stream.Write(_buffer.WrittenSpan);
                 stream.Flush(flushToDisk: true);
             }
-            // The file being replaced was written whole by the save before: it becomes the backup.
-            if (File.Exists(Path)) File.Move(Path, BackupPath, overwrite: true);
+            // The file being replaced was written whole by the save before: it becomes the backup. A copy
+            // rather than a rename, so that there is a current file at every moment.
+            if (File.Exists(Path)) KeepBackup();
             File.Move(TempPath, Path, overwrite: true);
             IsDirty = false;
             if (_failing) Log.Info($"Key-value store: {Path} written again.");
@@ -73,6 +74,22 @@ public sealed partial class FileKeyValueStore : KeyValueMap
             _failing = true;
             TryDelete(TempPath);
             return false;
+        }
+    }
+
+    private void KeepBackup()
+    {
+        string temp = BackupPath + ".tmp";
+        try
+        {
+            File.Copy(Path, temp, overwrite: true);
+            File.Move(temp, BackupPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The save itself matters more: it goes on, and the backup stays one save older.
+            if (!_failing) Log.Warning($"Key-value store: could not update the backup {BackupPath}: {e.Message}");
+            TryDelete(temp);
         }
     }
 
