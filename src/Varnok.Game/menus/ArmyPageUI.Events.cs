@@ -17,6 +17,7 @@ public partial class ArmyPageUI
         NewCharacterPopup.CharacterInventoryUpdated += UpdateUI;
         SummonAdPanelUI.SummonAdCompleted += UpdateUI;
         UserController.GoldChanged += OnGoldChanged;
+        CharacterUpgradePopup.CharacterUpgraded += OnCharacterUpgraded;
     }
 
     protected override void OnDestroy()
@@ -33,6 +34,7 @@ public partial class ArmyPageUI
         NewCharacterPopup.CharacterInventoryUpdated -= UpdateUI;
         SummonAdPanelUI.SummonAdCompleted -= UpdateUI;
         UserController.GoldChanged -= OnGoldChanged;
+        CharacterUpgradePopup.CharacterUpgraded -= OnCharacterUpgraded;
     }
 
     private void OnCharacterButtonClicked(CharacterModel unit)
@@ -67,7 +69,14 @@ public partial class ArmyPageUI
     {
         UpdateUI();
         ArmyPowerChanged?.Invoke();
-        _gameController?.EndLevel();
+        _gameController?.ApplyDeckChange();
+    }
+
+    // A merge changes the army's power but not the deck: the level goes on.
+    private void OnCharacterUpgraded(CharacterModel target, List<CharacterModel> burned)
+    {
+        UpdateUI();
+        ArmyPowerChanged?.Invoke();
     }
 
     private void OnGoldChanged(LargeNumber oldGold, LargeNumber newGold) => UpdateSummonButtons();
