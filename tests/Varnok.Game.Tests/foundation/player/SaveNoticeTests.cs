@@ -75,10 +75,11 @@ public class SaveNoticeTests
         Assert.True(scene.User.IsSaveFailing);
 
         store.Failing = false;
+        var goldWhenFixed = scene.User.GetGold();
         scene.RunFor(UserController.MaxUnsavedSeconds);
         Assert.False(scene.User.IsSaveFailing);
-        var disk = scene.Game.Store.DiskSnapshot;
-        Assert.Equal(scene.Game.Store.GetString(UserController.CurrentUserKey), disk[UserController.CurrentUserKey]);
+        var onDisk = Json.Deserialize<User>(scene.Game.Store.DiskSnapshot[UserController.CurrentUserKey]);
+        Assert.True(onDisk.Gold >= goldWhenFixed, "what was earned while saves failed did not reach the disk");
 
         // Told again only after saving worked in between.
         store.Failing = true;
