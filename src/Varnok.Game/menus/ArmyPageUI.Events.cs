@@ -16,6 +16,7 @@ public partial class ArmyPageUI
         CharacterPanelUI.DeployButtonClicked += OnDeployButtonClicked;
         NewCharacterPopup.CharacterInventoryUpdated += UpdateUI;
         SummonAdPanelUI.SummonAdCompleted += UpdateUI;
+        EventItemPopup.EventItemBought += OnEventItemBought;
         UserController.GoldChanged += OnGoldChanged;
         CharacterUpgradePopup.CharacterUpgraded += OnCharacterUpgraded;
     }
@@ -33,6 +34,7 @@ public partial class ArmyPageUI
         CharacterPanelUI.DeployButtonClicked -= OnDeployButtonClicked;
         NewCharacterPopup.CharacterInventoryUpdated -= UpdateUI;
         SummonAdPanelUI.SummonAdCompleted -= UpdateUI;
+        EventItemPopup.EventItemBought -= OnEventItemBought;
         UserController.GoldChanged -= OnGoldChanged;
         CharacterUpgradePopup.CharacterUpgraded -= OnCharacterUpgraded;
     }
@@ -70,6 +72,13 @@ public partial class ArmyPageUI
         UpdateUI();
         ArmyPowerChanged?.Invoke();
         _gameController?.ApplyDeckChange();
+    }
+
+    // A bought unit joins the inventory; the level goes on.
+    private void OnEventItemBought()
+    {
+        UpdateUI();
+        ArmyPowerChanged?.Invoke();
     }
 
     // A merge changes the army's power but not the deck: the level goes on.

@@ -63,14 +63,14 @@ internal static class PopupHostBuilder
         host.BuffPopup = AdTemplates.BuffPopup();
         host.DailyQuestPopup = PopupTemplates.Page<DailyQuestPopup>(p => p.OnCloseButtonClicked());
         host.RewardedChestPopup = AdTemplates.RewardedChestPopup();
-        host.NewSkillPopup = PopupTemplates.Page<NewSkillPopup>();
+        host.NewSkillPopup = SkillPageTemplates.NewSkillPopup();
         host.RaidEventPopup = PopupTemplates.Page<RaidEventPopup>();
         host.RaidEventJoinPopup = PopupTemplates.Page<RaidEventJoinPopup>();
         host.RaidEventClaimPopup = PopupTemplates.Page<RaidEventClaimPopup>();
         host.PvPEventJoinPopup = PopupTemplates.Page<PvPEventJoinPopup>();
         host.PvPEventClaimPopup = PopupTemplates.Page<PvPEventClaimPopup>();
         host.PvPEventPopup = PopupTemplates.Page<PvPEventPopup>();
-        host.EventItemPopup = PopupTemplates.Page<EventItemPopup>();
+        host.EventItemPopup = EventShopTemplates.ItemPopup();
         host.InterstitialPopup = AdTemplates.InterstitialPopup();
     }
 }
