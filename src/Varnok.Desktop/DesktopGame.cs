@@ -16,6 +16,7 @@ internal sealed class DesktopGame : IDisposable
     private readonly RaylibFontBackend _fonts;
     private readonly RaylibRenderBackend _render;
     private readonly RaylibAudioBackend _audio;
+    private readonly RaylibInputBackend _input;
     private readonly WindowStateWatcher _window = new();
     private readonly QuitSignals _signals = new();
     private readonly Engine.Engine _engine;
@@ -44,7 +45,7 @@ internal sealed class DesktopGame : IDisposable
             RealTime = () => stopwatch.Elapsed.TotalSeconds,
             Render = _render,
             Fonts = _fonts,
-            Input = new RaylibInputBackend(_render),
+            Input = _input = new RaylibInputBackend(_render),
             Audio = _audio,
             Clipboard = new RaylibClipboard(),
             UrlOpener = new RaylibUrlOpener(),
@@ -113,6 +114,7 @@ internal sealed class DesktopGame : IDisposable
     {
         _signals.Dispose();
         _engine.Dispose();
+        _input.Dispose();
         _audio.Dispose();
         _render.Dispose();
         _fonts.Dispose();

@@ -24,6 +24,7 @@ public sealed class PoolSystem : IEngineSystem
     private readonly Dictionary<Prefab, Stack<GameObject>> _idle = new(ReferenceEqualityComparer.Instance);
     private readonly List<Timer> _timers = new();
     private readonly List<IPoolable> _hooks = new();
+    private bool _callingHooks;
     private readonly List<GameObject> _dead = new();
     private Engine _engine = null!;
     private GameObject? _root;
@@ -169,9 +170,13 @@ public sealed class PoolSystem : IEngineSystem
 
     private void CallHooks(GameObject go, bool spawn)
     {
-        _hooks.Clear();
-        go.CollectInChildren(_hooks, includeInactive: true);
-        foreach (var hook in _hooks)
+        // A hook that spawns or despawns another object comes back here while the shared list is in use.
+        bool nested = _callingHooks;
+        var hooks = nested ? new List<IPoolable>() : _hooks;
+        _callingHooks = true;
+        hooks.Clear();
+        go.CollectInChildren(hooks, includeInactive: true);
+        foreach (var hook in hooks)
         {
             try
             {
@@ -183,7 +188,8 @@ public sealed class PoolSystem : IEngineSystem
                 _engine.Report(e, $"{hook.GetType().Name}.{(spawn ? "OnSpawn" : "OnDespawn")} on '{go.Name}'");
             }
         }
-        _hooks.Clear();
+        hooks.Clear();
+        _callingHooks = nested;
     }
 
     private void ForgetDead()

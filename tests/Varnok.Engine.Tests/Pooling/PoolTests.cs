@@ -125,4 +125,41 @@ public class PoolTests
         Pool.Spawn(template);
         Assert.Equal(new[] { "p.Awake", "p.OnEnable", "p.OnSpawn" }, trace);
     }
+
+    // A shot whose despawn returns the shot it carries: the pool is re-entered from inside a hook.
+    private sealed class Carrier : Probe, IPoolable
+    {
+        public GameObject? Carried;
+        public void OnSpawn() => Trace.Add(Label + ".OnSpawn");
+
+        public void OnDespawn()
+        {
+            Trace.Add(Label + ".OnDespawn");
+            if (Carried is { } c) Pool.Despawn(c);
+        }
+    }
+
+    [Fact]
+    public void AHookThatDespawnsAnotherObjectDoesNotBreakTheHooksAroundIt()
+    {
+        using var host = HeadlessHost.Create(new HostOptions { RethrowErrors = false });
+        var trace = new List<string>();
+        var inner = Pool.Spawn(Projectile(trace));
+        var outer = Pool.Spawn(new Prefab("Carrier", () =>
+        {
+            var go = new GameObject("Carrier");
+            go.Add(new Carrier { Trace = trace, Label = "c1" });
+            new GameObject("Second").Add(new Carrier { Trace = trace, Label = "c2" }).GameObject.Transform.SetParent(go.Transform);
+            return go;
+        }));
+        outer.GetComponent<Carrier>()!.Carried = inner;
+        trace.Clear();
+
+        Pool.Despawn(outer);
+
+        Assert.Equal(new[] { "c1.OnDespawn", "p.OnDespawn", "c2.OnDespawn" }, trace.Where(t => t.EndsWith("OnDespawn")));
+        Assert.False(Pool.IsSpawned(inner));
+        Assert.False(Pool.IsSpawned(outer));
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
+    }
 }

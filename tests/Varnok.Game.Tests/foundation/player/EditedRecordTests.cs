@@ -50,6 +50,12 @@ public class EditedRecordTests
             new JsonObject { ["CharacterId"] = -4, ["Level"] = -7 }),
     };
 
+    private static void NoErrors(GameHost game)
+    {
+        var errors = game.Host.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
     public static TheoryData<string> Cases() => new(Edits.Keys);
 
     private static JsonObject Levels(params (string Key, int Value)[] entries) => new()
@@ -85,7 +91,7 @@ public class EditedRecordTests
         Assert.False(store.HasKey(UserController.RejectedUserKey));
         Assert.Equal("Edited", game.User.GetNickname());
         Assert.Contains(game.Host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("repaired"));
-        Assert.DoesNotContain(game.Host.Log.Entries, e => e.Level == LogLevel.Error);
+        NoErrors(game);
         Assert.Equal(GameScenes.GameplayScene, game.ActiveScene);
         // The battle went on: it paid for kills.
         Assert.True(game.User.GetGold().Sign > 0, "no gold was earned in a minute of battle");
@@ -114,7 +120,7 @@ public class EditedRecordTests
         scene.Game.RunFor(20);
 
         Assert.Equal(UserRecordRepair.LevelCap, scene.User.GetLevel());
-        Assert.DoesNotContain(scene.Game.Host.Log.Entries, e => e.Level == LogLevel.Error);
+        NoErrors(scene.Game);
         Application.Quit();
         Assert.Equal(UserRecordRepair.LevelCap, Json.Deserialize<User>(store.DiskSnapshot[UserController.CurrentUserKey]).Level);
     }
