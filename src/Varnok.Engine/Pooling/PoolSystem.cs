@@ -23,8 +23,8 @@ public sealed class PoolSystem : IEngineSystem
     private readonly Dictionary<GameObject, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Prefab, Stack<GameObject>> _idle = new(ReferenceEqualityComparer.Instance);
     private readonly List<Timer> _timers = new();
-    private readonly List<IPoolable> _hooks = new();
-    private bool _callingHooks;
+    // One list per depth: a hook may spawn or despawn another object (a shot giving back its effect).
+    private readonly Stack<List<IPoolable>> _hookLists = new();
     private readonly List<GameObject> _dead = new();
     private Engine _engine = null!;
     private GameObject? _root;
@@ -170,11 +170,7 @@ public sealed class PoolSystem : IEngineSystem
 
     private void CallHooks(GameObject go, bool spawn)
     {
-        // A hook that spawns or despawns another object comes back here while the shared list is in use.
-        bool nested = _callingHooks;
-        var hooks = nested ? new List<IPoolable>() : _hooks;
-        _callingHooks = true;
-        hooks.Clear();
+        var hooks = _hookLists.Count > 0 ? _hookLists.Pop() : new List<IPoolable>();
         go.CollectInChildren(hooks, includeInactive: true);
         foreach (var hook in hooks)
         {
@@ -189,7 +185,7 @@ public sealed class PoolSystem : IEngineSystem
             }
         }
         hooks.Clear();
-        _callingHooks = nested;
+        _hookLists.Push(hooks);
     }
 
     private void ForgetDead()

@@ -126,40 +126,40 @@ public class PoolTests
         Assert.Equal(new[] { "p.Awake", "p.OnEnable", "p.OnSpawn" }, trace);
     }
 
-    // A shot whose despawn returns the shot it carries: the pool is re-entered from inside a hook.
-    private sealed class Carrier : Probe, IPoolable
+    private sealed class Holder : Behaviour, IPoolable
     {
-        public GameObject? Carried;
-        public void OnSpawn() => Trace.Add(Label + ".OnSpawn");
-
+        public GameObject? Held;
+        public List<string> Trace = new();
+        public void OnSpawn() => Trace.Add("holder.OnSpawn");
         public void OnDespawn()
         {
-            Trace.Add(Label + ".OnDespawn");
-            if (Carried is { } c) Pool.Despawn(c);
+            Trace.Add("holder.OnDespawn");
+            if (Held is { } held) Pool.Despawn(held);
         }
     }
 
     [Fact]
-    public void AHookThatDespawnsAnotherObjectDoesNotBreakTheHooksAroundIt()
+    public void AnObjectGivingBackWhatItHoldsFromItsOwnDespawnHookReturnsBoth()
     {
-        using var host = HeadlessHost.Create(new HostOptions { RethrowErrors = false });
+        using var host = HeadlessHost.Create();
         var trace = new List<string>();
-        var inner = Pool.Spawn(Projectile(trace));
-        var outer = Pool.Spawn(new Prefab("Carrier", () =>
+        var effect = Projectile(trace);
+        var shot = new Prefab("Shot", () =>
         {
-            var go = new GameObject("Carrier");
-            go.Add(new Carrier { Trace = trace, Label = "c1" });
-            new GameObject("Second").Add(new Carrier { Trace = trace, Label = "c2" }).GameObject.Transform.SetParent(go.Transform);
+            var go = new GameObject("Shot");
+            go.Add(new Holder { Trace = trace });
+            go.Add(new Pooled { Trace = trace, Label = "shot" });
             return go;
-        }));
-        outer.GetComponent<Carrier>()!.Carried = inner;
+        });
+        var held = Pool.Spawn(effect);
+        var holder = Pool.Spawn(shot);
+        holder.GetComponent<Holder>()!.Held = held;
         trace.Clear();
 
-        Pool.Despawn(outer);
+        Pool.Despawn(holder);
 
-        Assert.Equal(new[] { "c1.OnDespawn", "p.OnDespawn", "c2.OnDespawn" }, trace.Where(t => t.EndsWith("OnDespawn")));
-        Assert.False(Pool.IsSpawned(inner));
-        Assert.False(Pool.IsSpawned(outer));
-        Assert.DoesNotContain(host.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.False(Pool.IsSpawned(holder));
+        Assert.False(Pool.IsSpawned(held));
+        Assert.Equal(new[] { "holder.OnDespawn", "p.OnDespawn", "shot.OnDespawn" }, trace.Where(t => t.EndsWith("OnDespawn")));
     }
 }
