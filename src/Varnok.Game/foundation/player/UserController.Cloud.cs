@@ -146,8 +146,6 @@ public sealed partial class UserController
         }
 
         Apply(copy);
-        // The copy's numbers were checked as numbers; the ranges the rules can use are the local record's.
-        Use(_currentUser);
         SaveCurrentUser(true);
         return true;
     }
