@@ -38,7 +38,7 @@ internal static class SkillPageTemplates
     private static CombatPageTabBarUI Slider(RectTransform root, SkillsPageUI page)
     {
         var strip = UiArt.Panel("CombatPageTabBarUI", root, new Vector2(0.5f, 1f), new Vector2(260, 44), UiArt.PanelEdge, 22);
-        strip.RectTransform.AnchoredPosition = new Vector2(0, 26);
+        strip.RectTransform.AnchoredPosition = new Vector2(0, 4);
         var bar = strip.GameObject.AddComponent<CombatPageTabBarUI>();
         strip.GameObject.AddComponent<Button>().OnClick.AddListener(bar.OnSliderButtonClicked);
         var knob = UiArt.Panel("SliderRectTransform", strip.Transform, new Vector2(0.5f, 0.5f), new Vector2(124, 36), UiArt.ButtonColor, 18);

@@ -5,7 +5,7 @@ namespace Varnok.Game.Battle;
 /// <summary>Builds the skill bar on the battle screen's canvas, just above the open page: five buttons and the AUTO toggle.</summary>
 internal static class SkillBarBuilder
 {
-    public const float BarY = 0.628f;
+    public const float BarY = 0.655f;
     public static readonly Vector2 ButtonSize = new(124, 124);
     private static readonly Color AddColor = Color.FromHex("#2E3A64");
 
