@@ -53,8 +53,27 @@ public class SkillBarWindowTests
         Assert.True(Count(image, (0x4C, 0xAF, 0x50), 700, 900) > 200, $"no AUTO ON toggle; frame kept at {shot}");
         Assert.True(Count(image, (0x2E, 0x3A, 0x64), 700, 900) > 300, $"no empty skill slots; frame kept at {shot}");
         // On the field, above the bar: coins of the gold mine and the flame strike's orange.
-        Assert.True(Count(image, (0xF0, 0xB0, 0x30), 250, 760, 30) > 100, $"no gold mine coins on the field; frame kept at {shot}");
-        Assert.True(Count(image, (0xFF, 0x57, 0x22), 250, 760, 60) > 40, $"no flame strike on the field; frame kept at {shot}");
+        Assert.True(CountTint(image, 150, 760, gold: true) > 100, $"no gold mine coins on the field; frame kept at {shot}");
+        Assert.True(CountTint(image, 150, 760, gold: false) > 150, $"no flame strike on the field; frame kept at {shot}");
+    }
+
+    // Effects fade into the green ground, so they are told by hue rather than by one colour. The flame strike's
+    // orange: red well above green, green a little above blue. The coins' gold: red and green both far above blue.
+    // The enemies' dark red bars (no green) fit neither.
+    private static int CountTint(PngImage image, int fromY, int toY, bool gold)
+    {
+        int n = 0;
+        for (int y = fromY; y < Math.Min(toY, image.Height); y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                var p = image[x, y];
+                int rg = p.R - p.G, gb = p.G - p.B, rb = p.R - p.B;
+                bool hit = gold
+                    ? p.R >= 140 && p.G >= 110 && rb >= 100 && gb >= 75
+                    : p.R >= 120 && rg >= 45 && gb >= 25 && gb <= 70;
+                if (hit) n++;
+            }
+        return n;
     }
 
     private static int Count(PngImage image, (int R, int G, int B) colour, int fromY, int toY, int tolerance = 14)
