@@ -271,6 +271,7 @@ internal static class SkillPageTemplates
         var badge = dot.GameObject.AddComponent<NotificationUI>();
         badge.ImageRectTransform = dot.RectTransform;
         badge.Image = dot;
+        badge.NotificationSprite = badge.AdSprite = dot.Sprite;
         return badge;
     }
 
