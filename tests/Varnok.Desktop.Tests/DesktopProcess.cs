@@ -52,6 +52,22 @@ internal static class DesktopProcess
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
+    /// <summary>Runs a bash script under its own virtual display (for scripts that drive the window with xdotool).</summary>
+    public static (int ExitCode, string Output) RunShell(string script, int timeoutMs = 240_000)
+    {
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, FileName = "xvfb-run" };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1080x1920x24", "bash", "-c", script }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start xvfb-run");
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the script did not end in time");
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
     private static string Meta(string key) =>
         typeof(DesktopProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == key).Value!;
 }
