@@ -2,6 +2,13 @@ using System.Globalization;
 
 namespace Varnok.Desktop.Tests;
 
+// Two long runs of the program: kept apart from the other window tests, whose frames are timed.
+[CollectionDefinition(nameof(AdWindowTests), DisableParallelization = true)]
+public sealed class AdWindowCollection
+{
+}
+
+[Collection(nameof(AdWindowTests))]
 public class AdWindowTests
 {
     private static string DataDir(string name, Action<Varnok.Game.Foundation.UserController> setUp)
@@ -40,8 +47,8 @@ public class AdWindowTests
         Assert.True(code == 0, $"exit {code}: {output}");
         var image = PngImage.Load(shot);
 
-        // The control sits at 90 % across and 18 % down: blue, with white "x1.5" on it.
-        var box = (0.84, 0.145, 0.12, 0.07);
+        // The control sits at 90 % across and 28 % down: blue, with white "x1.5" on it.
+        var box = (0.84, 0.245, 0.12, 0.07);
         Assert.True(Share(image, box, (0x1F, 0x6F, 0xE0)) > 0.4, $"no blue game-speed control; frame kept at {shot}");
         Assert.True(Share(image, box, (0xFF, 0xFF, 0xFF), 40) > 0.01, $"no text on the game-speed control; frame kept at {shot}");
     }
@@ -54,7 +61,7 @@ public class AdWindowTests
         string program = $"dotnet '{DesktopProcess.DesktopDll}' --frames 1500 --seed 3 --screenshot '{shot}' --data-dir '{Path.Combine(dir, "data")}'";
         // The player taps the game-speed offer once it can be watched; taps there later land on the ad's cover.
         // A press is held over a few frames: the window reads the button once per frame.
-        int x = (int)(0.9 * 540), y = (int)(0.18 * 960);
+        int x = (int)(0.9 * 540), y = (int)(0.28 * 960);
         string script = $"{program} & pid=$!; w=$(xdotool search --sync --name Varnok | head -1); "
                         + $"while kill -0 $pid 2>/dev/null; do sleep 1; xdotool mousemove --window $w {x.ToString(CultureInfo.InvariantCulture)} {y.ToString(CultureInfo.InvariantCulture)} mousedown 1; sleep 0.15; xdotool mouseup 1; done 2>/dev/null; wait $pid";
         var (code, output) = DesktopProcess.RunShell(script);

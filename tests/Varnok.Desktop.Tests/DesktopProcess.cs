@@ -41,15 +41,7 @@ internal static class DesktopProcess
             if (value is null) psi.Environment.Remove(name);
             else psi.Environment[name] = value;
         }
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the desktop program");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutMs))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the desktop program did not quit in time");
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        return Wait(psi, timeoutMs);
     }
 
     /// <summary>Runs a bash script under its own virtual display (for scripts that drive the window with xdotool).</summary>
@@ -57,13 +49,18 @@ internal static class DesktopProcess
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, FileName = "xvfb-run" };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1080x1920x24", "bash", "-c", script }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start xvfb-run");
+        return Wait(psi, timeoutMs);
+    }
+
+    private static (int ExitCode, string Output) Wait(ProcessStartInfo psi, int timeoutMs)
+    {
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutMs))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the script did not end in time");
+            throw new TimeoutException("the desktop program did not quit in time");
         }
         return (p.ExitCode, stdout.Result + stderr.Result);
     }

@@ -6,10 +6,10 @@ namespace Varnok.Game.Battle;
 /// <summary>The ad-driven widgets of the battle screen, drawn in code: the game-speed control, the buff button, the rewarded chest and the offer button.</summary>
 public static class AdWidgetsBuilder
 {
-    public static readonly Vector2 GameSpeedAnchor = new(0.9f, 0.82f);
+    public static readonly Vector2 GameSpeedAnchor = new(0.9f, 0.72f);
     public static readonly Vector2 GameSpeedSize = new(150, 150);
 
-    public static readonly Vector2 BuffAnchor = new(0.1f, 0.82f);
+    public static readonly Vector2 BuffAnchor = new(0.1f, 0.72f);
     public static readonly Vector2 BuffSize = new(150, 150);
 
     internal static readonly Color Orange = Color.FromHex("#F28C28");
