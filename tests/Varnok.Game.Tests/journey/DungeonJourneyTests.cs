@@ -65,8 +65,8 @@ public class DungeonJourneyTests
         j.Step("claim the quest", () =>
         {
             j.Tap("Clear Boss Rush 1");
-            // This claim asks for a rating once.
-            j.TapWhenShown("Close", 5);
+            // This claim asks for a rating once; the player answers later.
+            j.TapWhenShown("Later", 5);
         });
         Assert.Equal(ClearBossRushQuest + 1, j.User.GetQuestLevel());
         // The quest's reward is a boss-rush key.
@@ -82,5 +82,10 @@ public class DungeonJourneyTests
         });
         Assert.Equal(1, j.User.GetGoldRushKeyCount());
         Assert.Equal(0, j.User.GetCurrentGoldRushLevel());
+
+        var gold = j.User.GetGold();
+        j.Step("hit the gold target until the run ends", () =>
+            j.WaitUntil(() => j.Battle.GameType == GameType.Progress && j.IsBattlePlaying, 200, "the gold rush to end"));
+        Assert.True(j.User.GetGold() > gold, j.Transcript);
     }
 }

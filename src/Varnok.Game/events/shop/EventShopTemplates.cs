@@ -17,16 +17,10 @@ internal static class EventShopTemplates
     /// <summary>The store tab holding the event shop above the main bar, hidden until opened.</summary>
     public static EventShopTabPageUI StorePage(RectTransform canvas, float bottom)
     {
-        var page = RectTransform.Create("Page Store", canvas);
-        page.Set(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(0f, PageHeight));
-        var background = page.GameObject.AddComponent<Image>();
-        background.Sprite = UiArt.GradientPanel("page", Color.FromHex("#1F2744"), Color.FromHex("#2B3560"));
-        background.Type = ImageType.Sliced;
-        var group = page.GameObject.AddComponent<CanvasGroup>();
+        var (page, group) = EventTabPages.Frame(canvas, "Page Store", bottom, PageHeight);
         var tab = page.GameObject.AddComponent<EventShopTabPageUI>();
         tab.CanvasGroup = group;
         tab.StoreTabBarUI = page.GameObject.AddComponent<StoreTabBarUI>();
-        TabPageGroup.Show(group, false);
         Page(page);
         return tab;
     }
@@ -133,19 +127,19 @@ internal static class EventShopTemplates
         description.WordWrap = true;
         description.SpriteSet = ProceduralArt.IconSet(ArtIcon.Sword);
         popup.DescriptionText = description;
-        popup.EquippedEffectText = Stat(skill, 0.34f, "Equipped");
-        popup.OwnedEffectText = Stat(skill, 0.28f, "Owned");
+        popup.EquippedEffectText = Stat(skill, 0.355f, "Equipped");
+        popup.OwnedEffectText = Stat(skill, 0.305f, "Owned");
         popup.SkillGroup = skill.GameObject;
 
-        var plate = UiArt.Panel("PricePlate", panel, new Vector2(0.5f, 0.27f), new Vector2(200, 42), PricePlate, 12);
+        var plate = UiArt.Panel("PricePlate", panel, new Vector2(0.5f, 0.24f), new Vector2(200, 42), PricePlate, 12);
         plate.RaycastTarget = false;
         popup.PriceText = UiArt.Label("PriceText", plate.Transform, Centre, new Vector2(200, 42), "", 26, Color.White);
         popup.PriceText.SpriteSet = ProceduralArt.IconSet(ArtIcon.Meat);
-        var buy = UiArt.Button("BuyButton", panel, new Vector2(0.5f, 0.175f), new Vector2(240, 60), "Buy", BuyColor, popup.OnBuyButtonClicked);
+        var buy = UiArt.Button("BuyButton", panel, new Vector2(0.5f, 0.155f), new Vector2(240, 60), "Buy", BuyColor, popup.OnBuyButtonClicked);
         buy.TargetGraphic = buy.GetComponent<Image>();
         buy.GameObject.AddComponent<BH.PressButtonUI>();
         popup.BuyButton = buy;
-        var close = UiArt.Button("CloseButton", panel, new Vector2(0.5f, 0.065f), new Vector2(180, 48), "Close", Color.FromHex("#5A6482"), popup.OnCloseButtonClicked);
+        var close = UiArt.Button("CloseButton", panel, new Vector2(0.5f, 0.055f), new Vector2(180, 48), "Close", Color.FromHex("#5A6482"), popup.OnCloseButtonClicked);
         close.TargetGraphic = close.GetComponent<Image>();
         close.GameObject.AddComponent<BH.PressButtonUI>();
         return root.GameObject;
