@@ -6,7 +6,8 @@ namespace Varnok.Game.Online;
 internal static partial class AdTemplates
 {
     internal static readonly Vector2 Centre = new(0.5f, 0.5f);
-    internal static readonly Color Orange = Color.FromHex("#F28C28");
+    // Deep enough for white text to read at 4.5:1.
+    internal static readonly Color Orange = Color.FromHex("#C2410C");
     internal static readonly Color Grey = Color.FromHex("#5A6275");
 
     private static (GameObject Root, Transform Panel, T Popup) Frame<T>(Vector2 size, string title) where T : Popup, new() =>
