@@ -2,13 +2,7 @@ using System.Globalization;
 
 namespace Varnok.Desktop.Tests;
 
-// Two long runs of the program: kept apart from the other window tests, whose frames are timed.
-[CollectionDefinition(nameof(AdWindowTests), DisableParallelization = true)]
-public sealed class AdWindowCollection
-{
-}
-
-[Collection(nameof(AdWindowTests))]
+[Collection(HeavyWindowCollection.Name)]
 public class AdWindowTests
 {
     private static string DataDir(string name, Action<Varnok.Game.Foundation.UserController> setUp)
