@@ -25,6 +25,7 @@ internal static class PopupHostBuilder
         host.NotificationUIPrefab = PopupTemplates.WarningToast();
         host.NetworkRequestPopup = PopupTemplates.NetworkRequest();
         host.RateUsPopup = RateUsTemplates.Popup();
+        host.SaveNoticePopup = SaveNoticePopup.Template();
         host.NoConnectionPopup = PopupTemplates.Page<NoConnectionPopup>();
         host.EndGamePopup = PopupTemplates.Page<EndGamePopup>();
         host.WinPopup = host.EndGamePopup;
