@@ -76,4 +76,20 @@ public class BaseUpgradeTests
         Assert.False(BaseUpgradeRules.BuyOrFinish(m.Game.User, data, m.Now));
         Assert.Equal(1_000_000, m.Game.User.GetGold().ToDouble(), 3);
     }
+
+    [Fact]
+    public void A_timer_that_ran_out_while_the_game_was_closed_is_completed_when_the_page_opens_again()
+    {
+        var store = new MemoryKeyValueStore();
+        int start, duration;
+        using (var m = new MenuSceneFixture(u => u.SetGold(1000), store))
+        {
+            m.Tap(m.Row(BaseUpgradeType.GoldStorage));
+            start = m.Model(BaseUpgradeType.GoldStorage).UpgradeStartTime;
+            duration = BaseUpgradeRules.Duration(m.Game.Registry.GameResources.GetBaseUpgradeData(BaseUpgradeType.GoldStorage)!, 0);
+            m.Game.RunFor(1.5);
+        }
+        using var again = new MenuSceneFixture(store: new MemoryKeyValueStore(store.DiskSnapshot), serverTime: start + duration + 60);
+        Assert.Equal((1, UpgradeStatus.Active), (again.Model(BaseUpgradeType.GoldStorage).Level, again.Model(BaseUpgradeType.GoldStorage).UpgradeStatus));
+    }
 }

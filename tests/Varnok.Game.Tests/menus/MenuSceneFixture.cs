@@ -8,14 +8,14 @@ namespace Varnok.Game.Tests.Menus;
 /// <summary>The older menu scene opened after the real start-up, with a known server time.</summary>
 internal sealed class MenuSceneFixture : IDisposable
 {
-    public MenuSceneFixture(Action<UserController>? setUp = null)
+    public MenuSceneFixture(Action<UserController>? setUp = null, MemoryKeyValueStore? store = null, int serverTime = 1_800_000_000)
     {
-        Game = GameHost.Start();
+        Game = GameHost.Start(store);
         try
         {
             Assert.True(Game.Host.RunUntil(() => Game.ActiveScene == GameScenes.GameplayScene, 10));
             // The server's clock as it answered, so the timers have a known now.
-            if (Game.Registry.TimeController.GetServerTime() < 0) Game.Registry.TimeController.ServerTime = 1_800_000_000;
+            Game.Registry.TimeController.ServerTime = serverTime - (Game.Registry.TimeController.GetServerTime() < 0 ? 0 : Game.Registry.TimeController.GetServerTime() - Game.Registry.TimeController.ServerTime);
             setUp?.Invoke(Game.User);
             Game.RunFor(1.0);
             Game.Registry.SceneLoadingController.OpenScene(GameScenes.MenuScene, SceneTransition.Black);
