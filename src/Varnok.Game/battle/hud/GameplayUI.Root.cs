@@ -71,6 +71,7 @@ public partial class GameplayUI
             InitGoldUpgradePage(gameController);
             EventPageUI?.Init(gameController);
             InitCombatPage(gameController);
+            RaidUI?.Init(gameController);
         }
         SkillsUI?.Init(gameController);
         StoreTabBarUI?.Init(gameController);
