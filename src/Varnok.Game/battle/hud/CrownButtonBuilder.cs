@@ -2,10 +2,10 @@ using Varnok.Engine.UI;
 
 namespace Varnok.Game.Battle;
 
-/// <summary>The crown-multiplier button of the battle screen, in the right-hand column under the daily quests.</summary>
+/// <summary>The crown-multiplier button of the battle screen, in the right-hand column under the game-speed button.</summary>
 public static class CrownButtonBuilder
 {
-    public static readonly Vector2 Anchor = new(0.9f, 0.6f);
+    public static readonly Vector2 Anchor = new(0.9f, 0.5f);
     public static readonly Vector2 Size = new(130, 130);
     public static readonly Color Face = Color.FromHex("#7A4FD6");
 
