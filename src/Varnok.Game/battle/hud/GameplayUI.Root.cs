@@ -71,9 +71,9 @@ public partial class GameplayUI
             InitGoldUpgradePage(gameController);
             EventPageUI?.Init(gameController);
             InitCombatPage(gameController);
-            RaidUI?.Init(gameController);
         }
         SkillsUI?.Init(gameController);
+        if (gameController is not null) RaidUI?.Init(gameController);
         StoreTabBarUI?.Init(gameController);
         if (gameController is not null) InitPrestigePage(gameController);
     }
