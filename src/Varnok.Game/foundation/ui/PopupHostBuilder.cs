@@ -27,7 +27,7 @@ internal static class PopupHostBuilder
         host.RateUsPopup = RateUsTemplates.Popup();
         host.SaveNoticePopup = SaveNoticePopup.Template();
         host.NoConnectionPopup = PopupTemplates.Page<NoConnectionPopup>();
-        host.EndGamePopup = PopupTemplates.Page<EndGamePopup>();
+        host.EndGamePopup = EndGameTemplates.EndGamePopup();
         host.WinPopup = host.EndGamePopup;
 
         host.ResumePopup = MenuPopupTemplates.Resume();
