@@ -12,5 +12,7 @@ internal static class GameplaySceneBuilder
         ui.DailyQuestUI = daily;
         // The battle screen starts the bar with the rest of its HUD.
         ui.TabBarUI = TabBarBuilder.Build();
+        StorePageBuilder.Attach(ui, ui.TabBarUI);
+        BundleTemplates.Button(ui.TabBarUI.Transform.Parent!);
     }
 }

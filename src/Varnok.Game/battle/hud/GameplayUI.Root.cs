@@ -64,6 +64,7 @@ public partial class GameplayUI
             if (TabBarUI.GetComponent<TabBarStarter>() is { } starter) GameObject.Destroy(starter);
         }
         StoreTabBarUI?.Init(gameController);
+        InitStoreCards(gameController);
     }
 
     /// <summary>The title of the level now loaded: the tier-coloured stage, the dungeon or the raid boss; none in PvP.</summary>

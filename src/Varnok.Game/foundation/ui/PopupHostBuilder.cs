@@ -53,7 +53,7 @@ internal static class PopupHostBuilder
         host.TierPopup = PassTemplates.TierPopup();
         host.BattlePassBuyPopup = PassTemplates.BattlePassBuyPopup();
         host.CrownMultiplierPopup = PassTemplates.CrownMultiplierPopup();
-        host.BundlePopup = PopupTemplates.Page<BundlePopup>();
+        host.BundlePopup = BundleTemplates.Popup();
         host.BadgePopup = PopupTemplates.Page<BadgePopup>();
         host.BaseUpgradePopup = PopupTemplates.Page<BaseUpgradePopup>();
         host.UnitDetailPopup = PopupTemplates.Page<UnitDetailPopup>();
