@@ -8,16 +8,15 @@ internal sealed class Arguments(JsonObject map)
 {
     public JsonObject Map { get; } = map;
 
-    /// <summary>The caller: every account-bound call names its user in "userId".</summary>
-    public string UserId()
-    {
-        string? id = OptionalString("userId");
-        if (string.IsNullOrEmpty(id)) throw new ArgumentsException("UNAUTHENTICATED", "The call needs a signed-in user.");
-        return id;
-    }
-
     public string String(string key) =>
         OptionalString(key) ?? throw Invalid(key, "a text");
+
+    /// <summary>A text of at most <paramref name="longest"/> characters.</summary>
+    public string String(string key, int longest)
+    {
+        string text = String(key);
+        return text.Length <= longest ? text : throw Invalid(key, "at most " + longest + " characters");
+    }
 
     public string? OptionalString(string key)
     {
@@ -32,33 +31,43 @@ internal sealed class Arguments(JsonObject map)
         throw Invalid(key, "a whole number");
     }
 
+    /// <summary>A whole number from <paramref name="least"/> to <paramref name="most"/>.</summary>
+    public int Int(string key, int least, int most)
+    {
+        int number = Int(key);
+        return number >= least && number <= most ? number : throw Invalid(key, "from " + least + " to " + most);
+    }
+
     public bool Bool(string key)
     {
-        if (Map[key] is JsonValue value && value.TryGetValue(out bool flag)) return flag;
+        if (Map[key] is JsonValue value && value.GetValueKind() is JsonValueKind.True or JsonValueKind.False) return value.GetValue<bool>();
         throw Invalid(key, "true or false");
     }
 
-    public List<int> IntList(string key)
+    public List<int> IntList(string key, int longest, int most)
     {
         if (Map[key] is not JsonArray array) throw Invalid(key, "a list of whole numbers");
+        if (array.Count > longest) throw Invalid(key, "at most " + longest + " entries");
         var list = new List<int>(array.Count);
         foreach (var item in array)
         {
-            if (item is JsonValue value && value.GetValueKind() == JsonValueKind.Number && value.TryGetValue(out int number)) list.Add(number);
-            else throw Invalid(key, "a list of whole numbers");
+            if (item is JsonValue value && value.GetValueKind() == JsonValueKind.Number && value.TryGetValue(out int number) && number >= 0 && number <= most)
+                list.Add(number);
+            else throw Invalid(key, "a list of whole numbers from 0 to " + most);
         }
         return list;
     }
 
-    public List<ArmyUnit> Army(string key)
+    public List<ArmyUnit> Army(string key, int longest, int highestId, int highestLevel)
     {
         if (Map[key] is not JsonArray array) throw Invalid(key, "a list of units");
+        if (array.Count > longest) throw Invalid(key, "at most " + longest + " units");
         var army = new List<ArmyUnit>(array.Count);
         foreach (var item in array)
         {
             if (item is not JsonObject unit) throw Invalid(key, "a list of units");
             var reader = new Arguments(unit);
-            army.Add(new ArmyUnit(reader.Int("characterId"), reader.Int("level")));
+            army.Add(new ArmyUnit(reader.Int("characterId", 0, highestId), reader.Int("level", 0, highestLevel)));
         }
         return army;
     }

@@ -1,32 +1,12 @@
+using System.Data.Common;
+
 namespace Varnok.Backend;
 
-/// <summary>One instance of a raid, PvP event or tournament: one event day and one league.</summary>
-internal sealed class Competition(string id, string kind, int league, long finishTime)
+/// <summary>One group of a raid, PvP event or tournament: one event day, one league, a bounded number of entrants.</summary>
+internal sealed record Competition(string Id, string Kind, string Day, int League, int Group, long FinishTime, int BossLevel, float RemainingHP, int EntrantCount)
 {
-    public string Id { get; } = id;
-    public string Kind { get; } = kind;
-    public int League { get; } = league;
+    public const string Columns = "id, kind, day, league, grp, finish_time, boss_level, remaining_hp, entrant_count";
 
-    /// <summary>Unix seconds: midnight UTC after the event day.</summary>
-    public long FinishTime { get; } = finishTime;
-
-    public List<Entrant> Entrants { get; } = new();
-    public HashSet<string> Claimed { get; } = new(StringComparer.Ordinal);
-
-    /// <summary>Raids: the boss level (0 first) and its remaining share of full health.</summary>
-    public int BossLevel { get; set; }
-    public float RemainingHP { get; set; } = 1f;
-
-    public Entrant? Find(string userId) => Entrants.Find(e => e.UserId == userId);
-
-    /// <summary>Most points first; an earlier join wins a tie.</summary>
-    public List<Entrant> Standings() =>
-        Entrants.OrderByDescending(e => e.Points).ThenBy(e => e.JoinOrder).ToList();
-
-    public Entrant Join(string userId)
-    {
-        var entrant = new Entrant(userId, Entrants.Count);
-        Entrants.Add(entrant);
-        return entrant;
-    }
+    public static Competition Read(DbDataReader r) =>
+        new(r.GetString(0), r.GetString(1), r.GetString(2), r.Int(3), r.Int(4), r.Long(5), r.Int(6), (float)r.Double(7), r.Int(8));
 }

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 
@@ -8,56 +9,49 @@ public sealed partial class LocalBackend
 {
     private static readonly Regex NicknameRule = new("^[A-Za-z0-9]{3,16}$", RegexOptions.CultureInvariant);
     private const int HighestBadge = 99;
+    private const int LongestReportField = 256;
 
-    private readonly Dictionary<string, Profile> _profiles = new(StringComparer.Ordinal);
-    private readonly List<JsonObject> _installs = new();
-    private readonly List<JsonObject> _revenues = new();
-
-    /// <summary>The install reports received so far, oldest first.</summary>
-    public int InstallReportCount { get { lock (_gate) return _installs.Count; } }
+    /// <summary>The install reports received so far.</summary>
+    public int InstallReportCount => ReportCount("install");
 
     /// <summary>The revenue reports received so far.</summary>
-    public int RevenueReportCount { get { lock (_gate) return _revenues.Count; } }
+    public int RevenueReportCount => ReportCount("revenue");
 
-    private Profile ProfileOf(string userId)
+    private int ReportCount(string kind) => _store.Run(tx =>
+        Convert.ToInt32(tx.Scalar("SELECT COUNT(*) FROM reports WHERE kind = @k", ("@k", kind)), System.Globalization.CultureInfo.InvariantCulture));
+
+    private static (string? Nickname, int Badge) ProfileOf(StoreTransaction tx, string userId) =>
+        tx.Query("SELECT nickname, badge FROM profiles WHERE user_id = @u", r => (r.Text(0), r.Int(1)), ("@u", userId))
+            .DefaultIfEmpty((null, -1)).First();
+
+    private JsonObject SetNickname(Request call)
     {
-        if (!_profiles.TryGetValue(userId, out var profile)) _profiles[userId] = profile = new Profile();
-        return profile;
-    }
-
-    private string NicknameOf(Entrant entrant) =>
-        entrant.BotNickname ?? (_profiles.TryGetValue(entrant.UserId, out var p) ? p.Nickname : null) ?? "";
-
-    private int BadgeOf(Entrant entrant) =>
-        entrant.BotNickname is null && _profiles.TryGetValue(entrant.UserId, out var p) ? p.Badge : entrant.BotBadge;
-
-    private JsonObject SetNickname(Arguments args)
-    {
-        string userId = args.UserId();
-        string nickname = args.String("nickname");
+        string nickname = call.Args.String("nickname", 64);
         if (!NicknameRule.IsMatch(nickname)) return Reply(false, "The nickname must be 3 to 16 letters or digits.");
-        ProfileOf(userId).Nickname = nickname;
+        call.Tx.Execute("INSERT INTO profiles (user_id, nickname, badge) VALUES (@u, @n, -1) ON CONFLICT (user_id) DO UPDATE SET nickname = excluded.nickname",
+            ("@u", call.User), ("@n", nickname));
         return Reply(true, "");
     }
 
-    private JsonObject SetBadge(Arguments args)
+    private JsonObject SetBadge(Request call)
     {
-        string userId = args.UserId();
-        int badge = args.Int("badge");
+        int badge = call.Args.Int("badge");
         if (badge < -1 || badge > HighestBadge) return Reply(false, "No such badge.");
-        ProfileOf(userId).Badge = badge;
+        call.Tx.Execute("INSERT INTO profiles (user_id, nickname, badge) VALUES (@u, NULL, @b) ON CONFLICT (user_id) DO UPDATE SET badge = excluded.badge",
+            ("@u", call.User), ("@b", badge));
         return Reply(true, "");
     }
 
-    private JsonObject TrackInstall(Arguments args)
-    {
-        _installs.Add(new JsonObject { ["gps_adid"] = args.String("gps_adid"), ["cpi"] = args.String("cpi"), ["campaign"] = args.String("campaign") });
-        return new JsonObject();
-    }
+    private JsonObject TrackInstall(Request call) => Report(call, "install", "gps_adid", "cpi", "campaign");
 
-    private JsonObject UpdateRevenue(Arguments args)
+    private JsonObject UpdateRevenue(Request call) => Report(call, "revenue", "gps_adid", "revenue", "revenue_type");
+
+    private JsonObject Report(Request call, string kind, params string[] fields)
     {
-        _revenues.Add(new JsonObject { ["gps_adid"] = args.String("gps_adid"), ["revenue"] = args.String("revenue"), ["revenue_type"] = args.String("revenue_type") });
+        var body = new JsonObject { ["userId"] = call.User };
+        foreach (string field in fields) body[field] = call.Args.String(field, LongestReportField);
+        call.Tx.Execute("INSERT INTO reports (id, kind, body, created_at) VALUES (@id, @k, @b, @t)",
+            ("@id", Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12))), ("@k", kind), ("@b", body.ToJsonString()), ("@t", NowSeconds()));
         return new JsonObject();
     }
 }

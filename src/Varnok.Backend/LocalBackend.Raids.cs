@@ -3,71 +3,85 @@ using System.Text.Json.Nodes;
 
 namespace Varnok.Backend;
 
-// Raids: one boss per instance that every entrant's damage wears down; a killed boss comes back a level higher.
+// Raids: one boss per group that every entrant's damage wears down; a killed boss comes back a level
+// higher. Each fight is reported once: the join and every counted report hand out the id of the next
+// fight ("fightId"), and a report must carry the id it was given.
 public sealed partial class LocalBackend
 {
     // Ten float shares of 0.1 do not quite add up to 1.
     private const float DeadBoss = 1e-6f;
 
-    private JsonObject GetRaid(Arguments args)
+    private JsonObject GetRaid(Request call)
     {
-        string userId = args.UserId();
-        var raid = Entered(RaidKind, args.OptionalString("bossEventId"), userId);
+        var raid = Entered(call.Tx, RaidKind, call.Args.OptionalString("bossEventId"), call.User);
         var reply = Reply(true, "");
         if (raid is null) reply["isRemoved"] = true;
-        else reply["BossEvent"] = RaidRecord(raid, userId);
+        else WithRaid(reply, call.Tx, raid, call.User);
         return reply;
     }
 
-    private JsonObject JoinRaid(Arguments args)
+    private JsonObject JoinRaid(Request call)
     {
-        string userId = args.UserId();
-        int league = args.Int("league");
-        if (HashRefusal(args, userId, league.ToString(CultureInfo.InvariantCulture)) is { } refusal) return Reply(false, refusal);
+        int league = call.Args.Int("league");
+        if (HashRefusal(call.Args, call.User, league.ToString(CultureInfo.InvariantCulture)) is { } refusal) return Reply(false, refusal);
         if (JoinRefusal(RaidKind) is { } closed) return Reply(false, closed);
 
-        var (raid, _) = JoinToday(RaidKind, userId, Math.Clamp(league, 0, HighestLeague));
-        var reply = Reply(true, "");
-        reply["BossEvent"] = RaidRecord(raid, userId);
-        return reply;
+        var (raid, _) = JoinToday(call.Tx, RaidKind, call.User, Math.Clamp(league, 0, HighestLeague));
+        return WithRaid(Reply(true, ""), call.Tx, raid, call.User);
     }
 
-    private JsonObject ClaimRaid(Arguments args) => Claim(RaidKind, args.UserId(), "raid", RaidRecord);
+    private JsonObject ClaimRaid(Request call) => Claim(call, RaidKind, "raid", RaidRecord);
 
-    private JsonObject UpdateRaid(Arguments args)
+    private JsonObject UpdateRaid(Request call)
     {
-        string userId = args.UserId();
-        string text = args.String("percentage");
+        var args = call.Args;
+        string text = args.String("percentage", 32);
         int bossLevel = args.Int("bossLevel");
-        if (HashRefusal(args, userId, text) is { } refusal) return Reply(false, refusal);
+        string? fightId = args.OptionalString("fightId");
+        if (HashRefusal(args, call.User, text) is { } refusal) return Reply(false, refusal);
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float share) || !(share >= 0 && share <= 1))
             return Reply(false, "The damage share must lie from 0 to 1.");
 
-        var raid = Entered(RaidKind, args.OptionalString("bossEventId"), userId);
+        var raid = Entered(call.Tx, RaidKind, args.OptionalString("bossEventId"), call.User, locked: true);
         if (raid is null) return Reply(false, "Not in this raid.");
         if (!IsRunning(raid)) return Reply(false, "The raid has finished.");
         if (bossLevel < 0 || bossLevel > raid.BossLevel) return Reply(false, "No such boss level.");
 
-        // The client's own rule, so the board agrees with the points the player sees.
-        raid.Find(userId)!.Points += MathF.Max(1f, MathF.Pow(bossLevel + 1, 1.1f) * share * 100f);
-        if (bossLevel == raid.BossLevel)
+        var me = FindEntrant(call.Tx, raid.Id, call.User)!;
+        if (fightId is null || fightId != me.FightId) return Reply(false, "This fight was already reported.");
+
+        // The client's own rule, so the board agrees with the points the player sees; a fight that took
+        // nothing scores nothing here, though the client shows it a point.
+        float gained = share > 0 ? MathF.Max(1f, MathF.Pow(bossLevel + 1, 1.1f) * share * 100f) : 0f;
+        string next = NewFightId();
+        call.Tx.Execute("UPDATE entrants SET points = @p, fight_id = @next WHERE competition_id = @c AND user_id = @u",
+            ("@p", (double)(me.Points + gained)), ("@next", next), ("@c", raid.Id), ("@u", call.User));
+        if (bossLevel == raid.BossLevel && share > 0)
         {
-            raid.RemainingHP -= share;
-            if (raid.RemainingHP <= DeadBoss)
-            {
-                raid.BossLevel++;
-                raid.RemainingHP = 1f;
-            }
+            float remaining = raid.RemainingHP - share;
+            bool killed = remaining <= DeadBoss;
+            call.Tx.Execute("UPDATE competitions SET boss_level = @l, remaining_hp = @hp WHERE id = @id",
+                ("@l", killed ? raid.BossLevel + 1 : raid.BossLevel), ("@hp", killed ? 1.0 : (double)remaining), ("@id", raid.Id));
         }
-        return Reply(true, "");
+        var reply = Reply(true, "");
+        reply["fightId"] = next;
+        return reply;
     }
 
-    private JsonObject RaidRecord(Competition raid, string userId)
+    private JsonObject WithRaid(JsonObject reply, StoreTransaction tx, Competition raid, string userId)
     {
-        var (top, around) = StandingRows(raid, userId, (e, rank) => new JsonObject
+        reply["BossEvent"] = RaidRecord(tx, raid, userId);
+        reply["fightId"] = FindEntrant(tx, raid.Id, userId)?.FightId;
+        return reply;
+    }
+
+    private JsonObject RaidRecord(StoreTransaction tx, Competition raid, string userId)
+    {
+        raid = LoadCompetition(tx, raid.Id) ?? raid;
+        var (top, around) = StandingRows(Standings(tx, raid.Id), userId, (e, rank) => new JsonObject
         {
             ["userId"] = e.UserId,
-            ["nickname"] = NicknameOf(e),
+            ["nickname"] = e.ShownNickname,
             ["point"] = e.Points,
             ["rank"] = rank,
         });
@@ -80,7 +94,7 @@ public sealed partial class LocalBackend
             ["bossEventId"] = raid.Id,
             ["level"] = raid.BossLevel,
             ["remainingHP"] = raid.RemainingHP,
-            ["userCount"] = raid.Entrants.Count,
+            ["userCount"] = raid.EntrantCount,
         };
     }
 }

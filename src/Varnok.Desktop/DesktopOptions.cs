@@ -9,6 +9,7 @@ public sealed class DesktopOptions
         "  --frames N          quit after N frames\n" +
         "  --screenshot FILE   write a PNG of the last frame to FILE\n" +
         "  --seed N            seed of the random source\n" +
+        "  --server URL        play against a Varnok server (default: the back end runs in the game, over backend.db in the data folder)\n" +
         "  --size WxH          window size (default 540x960)\n" +
         "  --test-canvas       show the fixed test frame instead of the game (for screenshot comparisons)\n" +
         "  --convert-difficulty FILE  print the difficulty JSON for a table of episode growth factors (CSV) and exit\n" +
@@ -18,6 +19,7 @@ public sealed class DesktopOptions
     public long Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int? Seed { get; private set; }
+    public Uri? Server { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
@@ -46,6 +48,10 @@ public sealed class DesktopOptions
                     if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 100 || h < 100)
                         throw new ArgumentException("--size takes WIDTHxHEIGHT, each at least 100.");
                     o.Width = w; o.Height = h;
+                    break;
+                case "--server":
+                    o.Server = Uri.TryCreate(Next(), UriKind.Absolute, out var server) && server.Scheme is "http" or "https"
+                        ? server : throw new ArgumentException("--server takes an http or https address.");
                     break;
                 case "--test-canvas": o.TestCanvas = true; break;
                 case "--convert-difficulty": o.ConvertDifficultyPath = Path.GetFullPath(Next()); break;

@@ -37,6 +37,7 @@ public static class Program
             return 2;
         }
 
+        Varnok.Game.Online.GameBackend.ServerAddress = options.Server;
         bool shotOk;
         using (var game = new DesktopGame(options))
             shotOk = game.Run();

@@ -6,21 +6,54 @@ using System.Text.Json.Nodes;
 
 namespace Varnok.Backend.Tests;
 
-/// <summary>A back end on a clock the test moves, with the hash tag a client would share.</summary>
-internal sealed class BackendFixture
+/// <summary>
+/// A back end on a clock the test moves, with the hash tag a client would share. Users are named in the
+/// tests ("alice"): each gets an account of that id the first time it calls, and its calls carry its token.
+/// </summary>
+internal sealed class BackendFixture : IDisposable
 {
     public const string Tag = "testTag";
+    public const string Password = "secret12";
 
     // Wednesday 7 January 2026: a PvP and tournament day; the 8th is a raid day.
     public static readonly DateTimeOffset Wednesday = new(2026, 1, 7, 9, 0, 0, TimeSpan.Zero);
 
     public DateTimeOffset Now = Wednesday;
     public readonly LocalBackend Backend;
+    private readonly Dictionary<string, string> _tokens = new();
+    private readonly Dictionary<string, string> _fights = new();
+    private string _nextId = "";
 
-    public BackendFixture(string? tag = Tag) =>
-        Backend = new LocalBackend(new LocalBackendSettings { UtcNow = () => Now, HashTag = () => tag, Seed = 7 });
+    public BackendFixture(IBackendStore? store = null, string? tag = Tag) =>
+        Backend = new LocalBackend(new LocalBackendSettings
+        {
+            UtcNow = () => Now, HashTag = () => tag, Store = store ?? SqliteStore.InMemory(),
+            PasswordIterations = 1000, NewAccountId = () => _nextId,
+        });
 
-    public JsonElement Call(string name, JsonObject args) => JsonDocument.Parse(Backend.Call(name, args.ToJsonString())).RootElement;
+    public void Dispose() => Backend.Store.Dispose();
+
+    /// <summary>The session token of <paramref name="user"/>, signing the user up on first use.</summary>
+    public string Token(string user)
+    {
+        if (_tokens.TryGetValue(user, out var token)) return token;
+        _nextId = user;
+        var reply = JsonDocument.Parse(Backend.Account("signUp", new JsonObject { ["email"] = user + "@example.com", ["password"] = Password }.ToJsonString())).RootElement;
+        token = reply.GetProperty("token").GetString()!;
+        _tokens[user] = token;
+        return token;
+    }
+
+    /// <summary>Calls as the user the request names in "userId" (or as <paramref name="asUser"/>).</summary>
+    public JsonElement Call(string name, JsonObject args, string? asUser = null)
+    {
+        string user = asUser ?? args["userId"]?.GetValue<string>() ?? "alice";
+        var reply = JsonDocument.Parse(Backend.Call(name, args.ToJsonString(), Token(user))).RootElement;
+        // The raid hands out the id of the caller's next fight; a client reports its fight with it.
+        if (reply.ValueKind == JsonValueKind.Object && reply.TryGetProperty("fightId", out var fight) && fight.ValueKind == JsonValueKind.String)
+            _fights[user] = fight.GetString()!;
+        return reply;
+    }
 
     /// <summary>Adds "salt" and "hash" over <paramref name="value"/> as the client does.</summary>
     public static JsonObject Signed(JsonObject args, string value, string salt = "12345")
@@ -47,10 +80,14 @@ internal sealed class BackendFixture
     public JsonElement JoinTournament(string user, int league = 0) =>
         Call("joinTournament", Signed(new JsonObject { ["userId"] = user, ["league"] = league }, league.ToString(CultureInfo.InvariantCulture)));
 
-    public JsonElement UpdateRaid(string user, string raidId, string share, int bossLevel) =>
+    /// <summary>The id of the user's next raid fight, as the last raid reply handed it out.</summary>
+    public string? Fight(string user) => _fights.GetValueOrDefault(user);
+
+    public JsonElement UpdateRaid(string user, string raidId, string share, int bossLevel, string? fightId = null) =>
         Call("updateBossEvent2", Signed(new JsonObject
         {
             ["userId"] = user, ["bossEventId"] = raidId, ["percentage"] = share, ["bossLevel"] = bossLevel,
+            ["fightId"] = fightId ?? Fight(user),
         }, share));
 
     public JsonElement FindMatch(string user, string eventId, int point) =>

@@ -3,9 +3,11 @@ using System.Text.Json.Nodes;
 
 namespace Varnok.Backend.Tests;
 
-public class CloudSaveTests
+public abstract class CloudSaveTests(IStores stores) : IDisposable
 {
-    private readonly BackendFixture _server = new();
+    private readonly BackendFixture _server = new(stores.NewStore());
+
+    public void Dispose() => _server.Dispose();
 
     private JsonElement Sync(int version, int level, bool isOverride = false) => _server.Call("syncData", new JsonObject
     {
@@ -56,3 +58,8 @@ public class CloudSaveTests
         Assert.Equal("INVALID_ARGUMENT", reply.GetProperty("error").GetProperty("status").GetString());
     }
 }
+
+public sealed class CloudSaveTestsOnSqlite() : CloudSaveTests(new SqliteStores());
+
+[Collection(PostgresCollection.Name)]
+public sealed class CloudSaveTestsOnPostgres(PostgresServer server) : CloudSaveTests(new PostgresStores(server));

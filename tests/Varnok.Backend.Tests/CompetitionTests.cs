@@ -3,9 +3,11 @@ using System.Text.Json.Nodes;
 
 namespace Varnok.Backend.Tests;
 
-public class CompetitionTests
+public abstract class CompetitionTests(IStores stores) : IDisposable
 {
-    private readonly BackendFixture _server = new() { Now = BackendFixture.Wednesday.AddDays(1) };
+    private readonly BackendFixture _server = new(stores.NewStore()) { Now = BackendFixture.Wednesday.AddDays(1) };
+
+    public void Dispose() => _server.Dispose();
 
     private static long NextMidnight(DateTimeOffset t) => new DateTimeOffset(t.UtcDateTime.Date.AddDays(1), TimeSpan.Zero).ToUnixTimeSeconds();
 
@@ -164,3 +166,8 @@ public class CompetitionTests
         JsonElement Claim() => _server.Call("claimBossEvent2", new JsonObject { ["userId"] = "alice" });
     }
 }
+
+public sealed class CompetitionTestsOnSqlite() : CompetitionTests(new SqliteStores());
+
+[Collection(PostgresCollection.Name)]
+public sealed class CompetitionTestsOnPostgres(PostgresServer server) : CompetitionTests(new PostgresStores(server));

@@ -24,6 +24,7 @@ public class LocalBackendTests
 
     [Theory]
     [InlineData("syncData", "{\"userId\":\"1\"}")]
+    [InlineData("getBossEvent2", "{}")]
     [InlineData("GetTime", "{}")]
     [InlineData("getTime", "[1,2]")]
     [InlineData("getTime", "{not json")]

@@ -3,9 +3,11 @@ using System.Text.Json.Nodes;
 
 namespace Varnok.Backend.Tests;
 
-public class RequestCheckTests
+public abstract class RequestCheckTests(IStores stores) : IDisposable
 {
-    private readonly BackendFixture _server = new();
+    private readonly BackendFixture _server = new(stores.NewStore());
+
+    public void Dispose() => _server.Dispose();
 
     public static TheoryData<string, string, string> ScoreBearing => new()
     {
@@ -39,7 +41,7 @@ public class RequestCheckTests
     [MemberData(nameof(ScoreBearing))]
     public void Without_a_tag_setting_no_score_bearing_request_is_taken(string callable, string fields, string value)
     {
-        var server = new BackendFixture(tag: null);
+        using var server = new BackendFixture(stores.NewStore(), tag: null);
 
         var reply = server.Call(callable, BackendFixture.Signed(JsonNode.Parse(fields)!.AsObject(), value));
 
@@ -48,14 +50,18 @@ public class RequestCheckTests
     }
 
     [Theory]
-    [InlineData("noSuchFunction", "{\"userId\":\"a\"}", "NOT_FOUND")]
-    [InlineData("getBossEvent2", "{\"bossEventId\":\"r\"}", "UNAUTHENTICATED")]
-    [InlineData("userSetBadge", "{\"userId\":\"a\",\"badge\":\"3\"}", "INVALID_ARGUMENT")]
-    [InlineData("joinBossEvent2", "{\"userId\":\"a\",\"league\":1.5}", "INVALID_ARGUMENT")]
-    [InlineData("getTime", "[]", "INVALID_ARGUMENT")]
-    public void A_call_the_service_cannot_run_carries_an_error_status(string callable, string args, string status)
+    [InlineData("noSuchFunction", "{\"userId\":\"a\"}", true, "NOT_FOUND")]
+    [InlineData("getBossEvent2", "{\"bossEventId\":\"r\"}", false, "UNAUTHENTICATED")]
+    [InlineData("syncData", "{\"userId\":\"a\",\"syncVersion\":2,\"isOverride\":false,\"userData\":\"{}\"}", false, "UNAUTHENTICATED")]
+    [InlineData("getBossEvent2", "{\"userId\":\"b\",\"bossEventId\":\"r\"}", true, "PERMISSION_DENIED")]
+    [InlineData("syncData", "{\"userId\":\"b\",\"syncVersion\":2,\"isOverride\":false,\"userData\":\"{}\"}", true, "PERMISSION_DENIED")]
+    [InlineData("userSetBadge", "{\"userId\":null,\"badge\":3}", true, "PERMISSION_DENIED")]
+    [InlineData("userSetBadge", "{\"userId\":\"a\",\"badge\":\"3\"}", true, "INVALID_ARGUMENT")]
+    [InlineData("joinBossEvent2", "{\"userId\":\"a\",\"league\":1.5}", true, "INVALID_ARGUMENT")]
+    [InlineData("getTime", "[]", false, "INVALID_ARGUMENT")]
+    public void A_call_the_service_cannot_run_carries_an_error_status(string callable, string args, bool signedIn, string status)
     {
-        var reply = JsonDocument.Parse(_server.Backend.Call(callable, args)).RootElement;
+        var reply = JsonDocument.Parse(_server.Backend.Call(callable, args, signedIn ? _server.Token("a") : null)).RootElement;
 
         Assert.False(reply.GetProperty("success").GetBoolean());
         Assert.Equal(status, reply.GetProperty("error").GetProperty("status").GetString());
@@ -95,3 +101,8 @@ public class RequestCheckTests
         Assert.Equal((1, 1), (_server.Backend.InstallReportCount, _server.Backend.RevenueReportCount));
     }
 }
+
+public sealed class RequestCheckTestsOnSqlite() : RequestCheckTests(new SqliteStores());
+
+[Collection(PostgresCollection.Name)]
+public sealed class RequestCheckTestsOnPostgres(PostgresServer server) : RequestCheckTests(new PostgresStores(server));

@@ -108,6 +108,7 @@ public partial class GameController : Behaviour
         SpawnController?.Init(this);
         LevelController?.Init(this);
         EconomyController?.Init(this);
+        TutorialController?.Init(this);
         Log.Info("GameController InitControllers End");
         IsGameControllerStarted = true;
     }

@@ -34,7 +34,7 @@ public partial class QuestUI : Behaviour
     public RectTransform? RewardAnchor;
     public Color ClaimBackgroundColor = Color.FromHex("#3FA34D");
     public Color DefaultBackgroundColor = Color.FromHex("#2B3350");
-    public Color RedTextColor = Color.FromHex("#FF4D4D");
+    public Color RedTextColor = Color.FromHex("#FF6B6B");
     public TutorialHandUI? TutorialHand;
     public float AnimationStartAnchoredPosition;
     public float AnimationEndAnchoredPosition;

@@ -67,7 +67,7 @@ public partial class ArmyPageUI
     {
         UpdateUI();
         ArmyPowerChanged?.Invoke();
-        _gameController?.EndLevel();
+        _gameController?.ApplyDeckChange();
     }
 
     private void OnGoldChanged(LargeNumber oldGold, LargeNumber newGold) => UpdateSummonButtons();

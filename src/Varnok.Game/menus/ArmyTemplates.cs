@@ -61,9 +61,10 @@ internal static class ArmyTemplates
         army.SummonFillText = UiArt.Label("SummonFillText", bar.Transform, new Vector2(0.5f, 0.5f), new Vector2(BarWidth, 26), "", 17, Color.White);
 
         army.SummonCostText = UiArt.Label("SummonCostText", parent, new Vector2(0.29f, 0.86f), new Vector2(150, 26), "", 18, UiArt.TitleColor);
+        army.SummonCostText.SpriteSet = ProceduralArt.IconSet(ArtIcon.GoldCoin);
         AdSummonButton(parent, army);
         army.SummonX1Button = UiArt.Button("SummonX1Button", parent, new Vector2(0.83f, 0.945f), new Vector2(170, 34), "Summon x1", UiArt.ButtonColor, army.SummonX1ButtonClicked);
-        army.SummonX10Button = UiArt.Button("SummonX10Button", parent, new Vector2(0.83f, 0.86f), new Vector2(170, 34), "x10  950 gems", Color.FromHex("#8E5CF2"), army.SummonX10ButtonClicked);
+        army.SummonX10Button = UiArt.Button("SummonX10Button", parent, new Vector2(0.83f, 0.86f), new Vector2(170, 34), "x10  950 gems", Color.FromHex("#7C4DDB"), army.SummonX10ButtonClicked);
     }
 
     private static CharacterDeckElementUI DeckSlot(RectTransform parent, int index, Vector2 anchor)
@@ -96,7 +97,7 @@ internal static class ArmyTemplates
         slot.RemoveButton = UiArt.Button("RemoveButton", rect, new Vector2(0.92f, 0.92f), new Vector2(22, 22), "x", Color.FromHex("#E53935"), slot.OnRemoveButtonClicked);
 
         var buy = UiArt.Stretched("BuySlotParent", rect);
-        var buyButton = UiArt.Button("BuySlotButton", buy, new Vector2(0.5f, 0.2f), new Vector2(62, 22), "", Color.FromHex("#8E5CF2"), slot.OnBuySlotButtonClicked);
+        var buyButton = UiArt.Button("BuySlotButton", buy, new Vector2(0.5f, 0.2f), new Vector2(62, 22), "", Color.FromHex("#7C4DDB"), slot.OnBuySlotButtonClicked);
         slot.BuyCostText = buyButton.GameObject.GetComponentInChildren<Text>();
         slot.BuySlotParent = buy.GameObject;
 
@@ -183,17 +184,18 @@ internal static class ArmyTemplates
 
     private static void AdSummonButton(RectTransform parent, ArmyPageUI army)
     {
-        var image = UiArt.Panel("SummonAdButton", parent, new Vector2(0.555f, 0.86f), new Vector2(120, 36), Color.FromHex("#F28C28"), 12);
+        var image = UiArt.Panel("SummonAdButton", parent, new Vector2(0.555f, 0.86f), new Vector2(120, 36), Color.FromHex("#C2410C"), 12);
         var button = image.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(army.OnSummonAdButtonClicked);
         army.SummonAdButton = button;
         var rect = image.RectTransform;
         army.SummonAdButtonSummonCountText = UiArt.Label("SummonAdButtonSummonCountText", rect, new Vector2(0.5f, 0.72f), new Vector2(116, 18), "", 14, Color.White);
         var rewarded = UiArt.Stretched("SummonAdRewardedParent", rect);
-        army.SummonAdButtonAdCountText = UiArt.Label("SummonAdButtonAdCountText", rewarded, new Vector2(0.5f, 0.28f), new Vector2(116, 16), "", 12, Color.White);
+        army.SummonAdButtonAdCountText = UiArt.Label("SummonAdButtonAdCountText", rewarded, new Vector2(0.5f, 0.28f), new Vector2(116, 18), "", 15, Color.White);
+        army.SummonAdButtonAdCountText.SpriteSet = ProceduralArt.IconSet(ArtIcon.Star);
         army.SummonAdRewardedParent = rewarded.GameObject;
         var wait = UiArt.Stretched("SummonAdTimeParent", rect);
-        army.SummonAdTimeText = UiArt.Label("SummonAdTimeText", wait, new Vector2(0.5f, 0.28f), new Vector2(116, 16), "", 12, Color.White);
+        army.SummonAdTimeText = UiArt.Label("SummonAdTimeText", wait, new Vector2(0.5f, 0.28f), new Vector2(116, 18), "", 15, Color.White);
         army.SummonAdTimeParent = wait.GameObject;
     }
 
@@ -214,7 +216,7 @@ internal static class ArmyTemplates
         UiArt.Label("TitleText", rect, new Vector2(0.5f, 0.9f), new Vector2(380, 36), "Free Summon", 28, UiArt.TitleColor);
         panelUI.SummonCountText = UiArt.Label("SummonCountText", rect, new Vector2(0.5f, 0.72f), new Vector2(200, 44), "", 36, Color.White);
         panelUI.DescriptionText = UiArt.Label("DescriptionText", rect, new Vector2(0.5f, 0.48f), new Vector2(390, 100), "", 18, Color.White);
-        panelUI.AdButton = UiArt.Button("AdButton", rect, new Vector2(0.3f, 0.14f), new Vector2(160, 48), "Watch Ad", Color.FromHex("#F28C28"), panelUI.OnRewardedButtonClicked);
+        panelUI.AdButton = UiArt.Button("AdButton", rect, new Vector2(0.3f, 0.14f), new Vector2(160, 48), "Watch Ad", Color.FromHex("#C2410C"), panelUI.OnRewardedButtonClicked);
         panelUI.LoadingButton = UiArt.Button("LoadingButton", rect, new Vector2(0.3f, 0.14f), new Vector2(160, 48), "Loading...", UiArt.PanelEdge, () => { });
         UiArt.Button("CloseButton", rect, new Vector2(0.72f, 0.14f), new Vector2(140, 48), "Close", UiArt.ButtonColor, panelUI.ClosePanel);
         panelUI.ClosePanel();
@@ -268,7 +270,8 @@ internal static class ArmyTemplates
         glow.RaycastTarget = false;
         popup.CharacterBackgroundImage = glow;
         popup.CharacterImage = UnitImage(holder, new Vector2(0.5f, 0.5f), 130);
-        popup.NewText = UiArt.Label("NewText", holder, new Vector2(0.85f, 0.95f), new Vector2(90, 34), "NEW", 26, Color.FromHex("#E6FF21"));
+        // Above the reveal circle, never on it.
+        popup.NewText = UiArt.Label("NewText", holder, new Vector2(0.5f, 1.12f), new Vector2(90, 34), "NEW", 26, Color.FromHex("#E6FF21"));
 
         var info = UiArt.Stretched("CharacterInfoCanvasGroup", rect);
         popup.CharacterInfoCanvasGroup = info.GameObject.AddComponent<CanvasGroup>();

@@ -6,5 +6,10 @@ public class CharacterUpgradePopup : Popup
     /// <summary>The owned unit.</summary>
     public CharacterModel? CharacterModel;
 
-    public override void Init(Action? onComplete) => _callback = onComplete;
+    public override void Init(Action? onComplete)
+    {
+        _callback = onComplete;
+        // Opening it is what the tutorial's upgrade step asks for.
+        GameController.Instance?.TutorialController?.CompleteUpgradeCharacterTutorial();
+    }
 }

@@ -26,7 +26,7 @@ public class GoldUpgradePage : Behaviour
     public ScrollRect? ScrollRect;
     public Text? PowerText;
     public Button[] MultiplierButtons = Array.Empty<Button>();
-    public Color SelectedModeColor = Color.FromHex("#F2A93B");
+    public Color SelectedModeColor = Color.FromHex("#C2410C");
     public Color ModeColor = Color.FromHex("#2E3A64");
 
     private readonly List<GoldUpgradeElementUI> _rows = new();
@@ -103,7 +103,7 @@ public class GoldUpgradePage : Behaviour
             if (MultiplierButtons[i].TargetGraphic is { } face) face.Color = selected ? SelectedModeColor : ModeColor;
             // The selected button's face sits pressed in.
             if (MultiplierButtons[i].Transform.ChildCount > 0 && MultiplierButtons[i].Transform.GetChild(0) is RectTransform content)
-                content.AnchoredPosition = new Vector2(0f, selected ? -SelectedFaceDrop : 0f);
+                content.AnchoredPosition = new Vector2(0f, (selected ? -SelectedFaceDrop : 0f) + SelectedFaceDrop * 0.5f);
         }
         UpgradeCostMultiplierChanged?.Invoke();
     }

@@ -31,11 +31,7 @@ internal static class GoldUpgradesPageBuilder
         for (int i = 0; i < ModeLabels.Length; i++)
         {
             int index = i;
-            var button = UiArt.Button("MultiplierButton" + i, page, new Vector2(0.56f + 0.15f * i, 1f), new Vector2(72, 40),
-                ModeLabels[i], upgrades.ModeColor, () => upgrades.ButtonMultiplierClicked(index));
-            button.RectTransform.AnchoredPosition = new Vector2(0f, -30f);
-            button.TargetGraphic = button.GetComponent<Image>();
-            upgrades.MultiplierButtons[i] = button;
+            upgrades.MultiplierButtons[i] = ModeButton(page, i, upgrades, () => upgrades.ButtonMultiplierClicked(index));
         }
 
         var view = RectTransform.Create<Image>("ScrollView", page);
@@ -62,6 +58,29 @@ internal static class GoldUpgradesPageBuilder
         return tab;
     }
 
+    /// <summary>
+    /// A buy-mode button drawn as a raised face on a darker base: the page drops the selected face onto its base,
+    /// and the label travels with the face, so it stays centred in what the player sees as the button.
+    /// </summary>
+    private static Button ModeButton(RectTransform page, int i, GoldUpgradePage upgrades, Action onClick)
+    {
+        var size = new Vector2(72, 40);
+        var baseImage = UiArt.Panel("MultiplierButton" + i, page, new Vector2(0.56f + 0.15f * i, 1f), size, UiArt.PanelEdge, 14);
+        baseImage.RectTransform.AnchoredPosition = new Vector2(0f, -30f);
+        var face = RectTransform.Create<Image>("Face", baseImage.RectTransform);
+        face.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, GoldUpgradePage.SelectedFaceDrop * 0.5f),
+            new Vector2(0f, -GoldUpgradePage.SelectedFaceDrop));
+        face.Sprite = ProceduralArt.RoundedRect(14);
+        face.Type = ImageType.Sliced;
+        face.Color = upgrades.ModeColor;
+        face.RaycastTarget = false;
+        UiArt.Label("Label", face.RectTransform, new Vector2(0.5f, 0.5f), size, ModeLabels[i], 18, Color.White);
+        var button = baseImage.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
     private static Prefab RowTemplate() => new("GoldUpgradeElementUI", () =>
     {
         var background = RectTransform.Create<Image>("GoldUpgradeElementUI", null);
@@ -81,9 +100,12 @@ internal static class GoldUpgradesPageBuilder
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         row.IconImage = icon;
-        row.NameText = Left(UiArt.Label("NameText", root, new Vector2(0.36f, 0.7f), new Vector2(220, 30), "", 22, Color.White));
-        row.LevelText = Left(UiArt.Label("LevelText", root, new Vector2(0.36f, 0.3f), new Vector2(220, 28), "", 18, UiArt.TitleColor));
-        row.ValueText = UiArt.Label("ValueText", root, new Vector2(0.52f, 0.5f), new Vector2(110, 30), "", 22, Color.White);
+        // The name has the row's whole width up to the button; level and value share the line below it, so a
+        // long name never runs into the value and every row's value sits on the same line.
+        row.NameText = Fitted(Left(UiArt.Label("NameText", root, new Vector2(TextLeft, 0.7f), new Vector2(TextWidth, 30), "", 22, Color.White)));
+        row.LevelText = Left(UiArt.Label("LevelText", root, new Vector2(TextLeft, 0.3f), new Vector2(TextWidth, 28), "", 18, UiArt.TitleColor));
+        row.ValueText = UiArt.Label("ValueText", root, new Vector2(TextLeft, 0.3f), new Vector2(TextWidth, 28), "", 20, Color.White);
+        row.ValueText.Alignment = TextAlignment.MiddleRight;
 
         var buy = UiArt.Panel("UpgradeButton", root, new Vector2(0.83f, 0.5f), new Vector2(150, 64), UiArt.ButtonColor, 14);
         var button = buy.GameObject.AddComponent<Button>();
@@ -109,6 +131,16 @@ internal static class GoldUpgradesPageBuilder
         row.TutorialHandUI = pointer;
         return background.GameObject;
     });
+
+    // Centre and width of the text column, between the icon and the buy button (a row is about 508 wide).
+    private const float TextLeft = 0.41f;
+    private const float TextWidth = 250f;
+
+    private static Text Fitted(Text text)
+    {
+        text.AutoSizeMin = 14f;
+        return text;
+    }
 
     private static Text Left(Text text)
     {

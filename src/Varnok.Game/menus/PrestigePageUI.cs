@@ -79,6 +79,8 @@ public partial class PrestigePageUI : Behaviour
         _panelPop?.Kill();
     }
 
+    public bool IsInitialized => _gameController is not null;
+
     public void Init(GameController gameController)
     {
         ArgumentNullException.ThrowIfNull(gameController);

@@ -33,49 +33,18 @@ public class StoreDailyGoldUI : StoreDailyCardUI
         GoldUpgradeElementUI.GoldUpgradeUpgraded -= OnGoldUpgradeUpgraded;
     }
 
+    /// <summary>The price of the dearest gold upgrade on the tuning's curves, whole and at least 5 below 1000.</summary>
     public LargeNumber GetMaxGoldUpgradeCost()
     {
         var registry = ControllerManager.Instance;
-        return GetMaxGoldUpgradeCost(_userController, registry?.GameResources, registry?.RemoteTuningController);
-    }
-
-    /// <summary>
-    /// The dearest gold upgrade's price by the tuning curves: under 1000 cut to a whole number, and at least 5.
-    /// </summary>
-    public static LargeNumber GetMaxGoldUpgradeCost(UserController? user, GameResources? resources, RemoteTuningController? tuning)
-    {
-        var max = LargeNumber.Zero;
-        if (user is not null && resources is not null && tuning is not null)
-        {
-            foreach (var (type, level) in user.GetGoldUpgradeLevelsDictionary())
-            {
-                if (!resources.TryGetGoldUpgradeData(type, out var data)) continue;
-                var price = GameUtilities.GetPolynomial(level, GetCostPolynomialData(data, tuning));
-                if (price > max) max = price;
-            }
-        }
-        if (max < new LargeNumber(1000)) max = LargeNumber.Floor(max);
-        if (max < new LargeNumber(5)) max = new LargeNumber(5);
-        return max;
+        return TunedGoldUpgradeCost.Max(_userController, registry?.GameResources, registry?.RemoteTuningController);
     }
 
     public LargeNumber GetDailyFreeGoldAmount() => GetMaxGoldUpgradeCost() * 5;
 
     public LargeNumber GetDailyFreeGoldAmountRewarded() => GetDailyFreeGoldAmount() * 15;
 
-    public static PolynomialData GetCostPolynomialData(GoldUpgradeData data, RemoteTuningController tuning)
-    {
-        var (b, growth, exponent) = data.GoldUpgradeType switch
-        {
-            GoldUpgradeType.Attack => (tuning.ATKBaseCost, tuning.ATKGrowthRateCost, tuning.ATKExponentCost),
-            GoldUpgradeType.HP => (tuning.HPBaseCost, tuning.HPGrowthRateCost, tuning.HPExponentCost),
-            GoldUpgradeType.HPRecovery => (tuning.HPRecoveryBaseCost, tuning.HPRecoveryGrowthRateCost, tuning.HPRecoveryExponentCost),
-            GoldUpgradeType.AttackSpeed => (tuning.ASPDBaseCost, tuning.ASPDGrowthRateCost, tuning.ASPDExponentCost),
-            GoldUpgradeType.CriticalHitChance => (tuning.CritChanceBaseCost, tuning.CritChanceGrowthRateCost, tuning.CritChanceExponentCost),
-            _ => (tuning.CritDamageBaseCost, tuning.CritDamageGrowthRateCost, tuning.CritDamageExponentCost),
-        };
-        return new PolynomialData { Base = b, GrowthRate = growth, Exponent = exponent, PolynomialOption = PolynomialOption.BaseLevel, IsInteger = false };
-    }
+    public static PolynomialData GetCostPolynomialData(GoldUpgradeData data, RemoteTuningController tuning) => TunedGoldUpgradeCost.Curve(data, tuning);
 
     private void OnGoldUpgradeUpgraded(GoldUpgradeData data)
     {

@@ -11,7 +11,7 @@ internal static partial class StorePageBuilder
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color TabColor = Color.FromHex("#2E3A64");
-    private static readonly Color MarkerColor = Color.FromHex("#F2A93B");
+    private static readonly Color MarkerColor = Color.FromHex("#B04E0C");
 
     public static StoreTabBarPageUI Build(RectTransform canvas, float bottom)
     {

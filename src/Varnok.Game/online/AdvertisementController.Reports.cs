@@ -1,21 +1,23 @@
 namespace Varnok.Game.Online;
 
-// What an ad service reports; this build has none, so only a stand-in calls these.
+// Scripted ad outcomes for screens tested on their own, without waiting for the service.
 public partial class AdvertisementController
 {
-    private bool _isRewardedVideoLoaded;
+    private bool _isScriptedRewardedReady;
 
     internal void ReportRewardedAdLoaded()
     {
-        _isRewardedVideoLoaded = true;
+        _isScriptedRewardedReady = true;
         OnRewardedAdLoaded?.Invoke();
     }
 
     internal void ReportRewardedAdRewarded() => OnRewardedAdRewarded?.Invoke();
 
+    internal void RaiseRewardedAdRewarded() => OnRewardedAdRewarded?.Invoke();
+
     internal void ReportRewardedAdClosed()
     {
-        _isRewardedVideoLoaded = false;
+        _isScriptedRewardedReady = false;
         OnRewardedAdClosed?.Invoke();
     }
 }

@@ -84,6 +84,8 @@ public partial class AnalyticsController : Behaviour
         BackendStatus = DependencyStatus.Available;
         SetRemoteConfigDefaults();
         while (_queued.Count > 0) Backend!.LogEvent(_queued.Dequeue(), null);
+        // A session kept from the last run signs the account in before anything asks for it.
+        AccountService.Current.RestoreSession();
         IsBackendInitialized = true;
         BackendInitialized?.Invoke();
     }

@@ -2,14 +2,27 @@ using System.Text.Json.Nodes;
 
 namespace Varnok.Game.Online;
 
-// Raids: the server's boss event, joining it, claiming it and reporting damage.
+// Raids: the server's boss event, joining it, claiming it and reporting damage. The server counts each
+// fight once: its replies name the next fight, and the report of that fight carries the name back.
 public partial class FunctionsController
 {
+    private string? _raidFightId;
+
+    /// <summary>The fight id of the last raid reply that named one.</summary>
+    public string? RaidFightId => _raidFightId;
+
+    private Action<bool, T?> KeepFight<T>(Action<bool, T?> onComplete, Func<T, string?> fightOf) where T : class =>
+        (success, response) =>
+        {
+            if (success && response is not null && fightOf(response) is { Length: > 0 } fight) _raidFightId = fight;
+            onComplete(success, response);
+        };
+
     public void GetRaidRequest(string raidId, Action<bool, GetRaidResponseDTO?> onComplete)
     {
         if (!TryBegin("GetRaidRequest", onComplete, out string accountId)) return;
         var data = new JsonObject { ["userId"] = accountId, ["bossEventId"] = raidId };
-        Send(data, "getBossEvent2", "GetRaidResponse", onComplete);
+        Send(data, "getBossEvent2", "GetRaidResponse", KeepFight(onComplete, r => r.fightId));
     }
 
     /// <summary>Joins with the record's own user id, not the account's.</summary>
@@ -19,7 +32,7 @@ public partial class FunctionsController
         int league = UserController?.GetRaidLeague() ?? 0;
         var (hash, salt) = HashOf(Decimal(league));
         var data = new JsonObject { ["userId"] = RecordUserId(), ["league"] = league, ["hash"] = hash, ["salt"] = salt };
-        Send(data, "joinBossEvent2", "JoinRaidResponse", onComplete);
+        Send(data, "joinBossEvent2", "JoinRaidResponse", KeepFight(onComplete, r => r.fightId));
     }
 
     public void ClaimRaidRequest(Action<bool, ClaimRaidResponseDTO?> onComplete)
@@ -42,7 +55,8 @@ public partial class FunctionsController
             ["percentage"] = percentage,
             ["salt"] = salt,
             ["bossLevel"] = bossLevel,
+            ["fightId"] = _raidFightId,
         };
-        Send(data, "updateBossEvent2", "UpdateRaidResponse", onComplete);
+        Send(data, "updateBossEvent2", "UpdateRaidResponse", KeepFight(onComplete, r => r.fightId));
     }
 }

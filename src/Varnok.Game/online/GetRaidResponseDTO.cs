@@ -7,4 +7,7 @@ public sealed class GetRaidResponseDTO : FunctionsResponseDTO
 
     /// <summary>The player is no longer entered; screens then clear the raid they keep.</summary>
     public bool isRemoved;
+
+    /// <summary>The id the server gave the player's next raid fight; the report of that fight carries it.</summary>
+    public string? fightId;
 }

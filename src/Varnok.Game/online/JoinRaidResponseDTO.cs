@@ -4,4 +4,7 @@ namespace Varnok.Game.Online;
 public sealed class JoinRaidResponseDTO : FunctionsResponseDTO
 {
     public RaidDTO? BossEvent;
+
+    /// <summary>The id the server gave the player's next raid fight; the report of that fight carries it.</summary>
+    public string? fightId;
 }

@@ -44,17 +44,25 @@ public class NetworkController : Behaviour
         UserController = registry?.UserController;
         AnalyticsController = registry?.AnalyticsController;
         ConfigController = registry?.ConfigController;
+        // Against a server, the watch asks that server; in process the game is always connected.
+        if (_probeUrl is null && GameBackend.Current.Server is { } server) ProbeUrl = new Uri(server, "generate_204").AbsoluteUri;
         _watch ??= StartCoroutine(Watch());
     }
 
+    /// <summary>How long the world-time query may take before it counts as failed.</summary>
+    public const int WorldTimeTimeoutMilliseconds = 10000;
+
     /// <summary>
-    /// A routine the caller starts on its own component: calls <paramref name="callback"/> with the current
-    /// UTC time in whole Unix seconds. This build reads the local clock; there is no world-time service.
+    /// A routine the caller starts on its own component: calls <paramref name="callback"/> with the world
+    /// time in whole Unix seconds from the back end, or −1 when it does not answer in time.
     /// </summary>
     public IEnumerator GetUnixTime(Action<int> callback)
     {
-        yield return null;
-        callback(Util.GetUTCNow());
+        int? seconds = null;
+        GameBackend.Current.Accounts.WorldTime(WorldTimeTimeoutMilliseconds, t => seconds = t);
+        while (seconds is null) yield return null;
+        if (seconds < 0) Log.Error("Error fetching time: no answer");
+        callback(seconds.Value);
     }
 
     private IEnumerator Watch()

@@ -10,8 +10,13 @@ internal static class GameplaySceneBuilder
         var ui = battle.GameplayUI!;
         ui.QuestUI = quest;
         ui.DailyQuestUI = daily;
+        AdWidgetsBuilder.Build(battle);
         // The battle screen starts the bar with the rest of its HUD.
         ui.TabBarUI = TabBarBuilder.Build();
+        ui.EventPageUI = ui.TabBarUI.TabBarPageUIs[TabBarUI.EventsTab].GameObject.GetComponentInChildren<EventPageUI>(includeInactive: true);
+        ui.FindPages(ui.TabBarUI);
+        if (battle.TutorialController is { } tutorial)
+            TutorialScreenBuilder.Build(tutorial, ui.GoldUpgradePage?.Transform as Varnok.Engine.UI.RectTransform);
         StorePageBuilder.Attach(ui, ui.TabBarUI);
         BundleTemplates.Button(ui.TabBarUI.Transform.Parent!);
     }

@@ -46,6 +46,8 @@ public partial class Character : Behaviour, IPoolable
     public List<SpriteRenderer> SpriteRenderers = new();
     public List<SpriteRenderer> StrokeSpriteRenderers = new();
     public Transform? HpUITransform;
+    /// <summary>The boss's mark on its figure, shown only on a boss.</summary>
+    public Transform? BossMarkTransform;
     public bool IsDungeonEnemy;
 
     public bool IsHome;
@@ -103,6 +105,7 @@ public partial class Character : Behaviour, IPoolable
         SpawnController.RunFailed += OnEndRound;
         EconomyController.GameSpeedChanged += OnGameSpeedChanged;
         GameController.StateChanged += OnStateChanged;
+        GoldUpgradeElementUI.GoldUpgradeUpgraded += OnGoldUpgradeUpgraded;
     }
 
     protected override void OnDestroy()
@@ -110,6 +113,7 @@ public partial class Character : Behaviour, IPoolable
         SpawnController.RunFailed -= OnEndRound;
         EconomyController.GameSpeedChanged -= OnGameSpeedChanged;
         GameController.StateChanged -= OnStateChanged;
+        GoldUpgradeElementUI.GoldUpgradeUpgraded -= OnGoldUpgradeUpgraded;
     }
 
     void IPoolable.OnSpawn() => OnSpawn();
@@ -158,6 +162,8 @@ public partial class Character : Behaviour, IPoolable
         _isInitialized = true;
         ClearEffects();
         IsHome = isHome;
+        // A unit that joins a paused battle missed the pause: it starts paused, as the others are.
+        _isPaused = GameController.Instance?.CurrentState == GameState.Paused;
         if (CharacterTransform is { } body) body.GameObject.SetActive(true);
         UpdateValues(true);
         CharacterSpawned?.Invoke(this);
@@ -177,6 +183,7 @@ public partial class Character : Behaviour, IPoolable
     {
         _isBoss = isBoss;
         if (CharacterTransform is { } body) body.LocalScale = isBoss ? _characterDefaultScale * BossScaleMultiplier : _characterDefaultScale;
+        BossMarkTransform?.GameObject.SetActive(isBoss);
     }
 
     public void SetPosition(Vector3 position)

@@ -68,7 +68,7 @@ public partial class MovableCharacter : Character
         IsStunned = false;
         _stunDuration = 0;
         if (!fromPool) StateController?.Activate();
-        StateController?.SetState(typeof(IdleState));
+        StateController?.SetState(_isPaused ? typeof(PauseState) : typeof(IdleState));
     }
 
     protected override void OnGameSpeedChanged(float gameSpeed)

@@ -100,7 +100,7 @@ public class Projectile : Behaviour, IPoolable
     }
 
     // The shared white is written on a 0-255 scale; colours here are 0-1.
-    private static Color Clamp(Color c) =>
+    protected static Color Clamp(Color c) =>
         new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
 
     /// <summary>Starts the wait (plain time) after which an unspent projectile goes back to the pool.</summary>

@@ -49,21 +49,14 @@ public partial class ProjectileRigidbody
             body.BodyType = RigidbodyType2D.Kinematic;
         }
         double r = owner.AreaDamageRadius;
-        if (ParticleSystemPrefab is { } effectTemplate && (ControllerManager.Instance?.UserController?.IsFXEnabled() ?? true))
+        if (ParticleSystemPrefab is { } effectTemplate)
         {
-            var effect = Pool.Spawn(effectTemplate, Spawner?.GameplayTransform);
-            effect.Transform.Position = Transform.Position;
-            if (effect.GetComponent<ParticleSystem>() is { } particles)
-            {
-                particles.StartSpeed = ExplosionStartSpeed(r);
-                particles.Play();
-            }
-            _particleObject = effect;
+            BattleEffects.Return(ref _particleObject);
+            _particleObject = BattleEffects.Play(effectTemplate, Transform.Position, ExplosionStartSpeed(r));
         }
-        double percentage = (owner as RangeCharacter)?.TimeBombAreaDamagePercentage ?? 0;
-        var share = _attackPower * percentage * 0.01;
-        var centre = new Vector2(Transform.Position.X, Transform.Position.Y);
-        foreach (var c in Physics2D.OverlapCircleAll(centre, (float)r))
+        var share = _attackPower * TimeBombPercentage(owner) * 0.01;
+        var overlaps = AreaQuery.Rent(Transform.Position, r);
+        foreach (var c in overlaps)
         {
             if (c.GetComponent<Character>() is not { } unit || unit == victim || unit.IsHome == owner.IsHome) continue;
             var damage = share;
@@ -71,7 +64,16 @@ public partial class ProjectileRigidbody
             if (isCritical) damage *= owner.CriticalFactor;
             unit.TakeDamage(owner, damage, isCritical);
         }
+        AreaQuery.Return(overlaps);
     }
+
+    /// <summary>The share of a shot's power its time bomb deals around the hit; 0 for kinds without a time bomb.</summary>
+    public static double TimeBombPercentage(Character owner) => owner switch
+    {
+        RangeCharacter ranged => ranged.TimeBombAreaDamagePercentage,
+        MinigunCharacter minigun => minigun.TimeBombAreaDamagePercentage,
+        _ => 0,
+    };
 
     /// <summary>
     /// A bounce when any are left: flies on from here at the nearest living enemy not hit yet within the bound,

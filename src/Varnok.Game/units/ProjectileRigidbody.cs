@@ -71,13 +71,7 @@ public partial class ProjectileRigidbody : Projectile, ITriggerHandler2D
     public void SetLayer()
     {
         int layer = _character is { IsHome: true } ? HomeProjectileLayer : EnemyProjectileLayer;
-        SetLayer(Transform, layer);
-    }
-
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.GameObject.Layer = layer;
-        for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
+        PhysicsShots.SetLayer(Transform, layer);
     }
 
     public override void Shoot(Character character, Transform projectileSpawnTransform, Transform targetTransform, LargeNumber attackPower)
@@ -99,21 +93,6 @@ public partial class ProjectileRigidbody : Projectile, ITriggerHandler2D
         _startPosition = from;
         _direction = ProjectileTransform.UnitDirection(direction);
         _attackPower = attackPower;
-        float facing = ProjectileTransform.FacingDegrees(_direction);
-        if (Rigidbody is { } body)
-        {
-            body.BodyType = RigidbodyType2D.Dynamic;
-            body.Position = new Vector2(from.X, from.Y);
-            body.Rotation = facing;
-            body.Velocity = Vector2.Zero;
-            float speed = (float)(_character?.ProjectileSpeedRigidbody ?? 0);
-            body.AddForce(new Vector2(_direction.X, _direction.Y) * speed, ForceMode2D.Impulse);
-        }
-        else
-        {
-            Transform.Position = from;
-            Transform.RotationZ = facing;
-        }
-        SetLayer();
+        PhysicsShots.Launch(this, Rigidbody, from, _direction, _character?.ProjectileSpeedRigidbody ?? 0);
     }
 }

@@ -4,9 +4,15 @@ namespace Varnok.Game.Units;
 /// The projectile templates by name, drawn as shapes: the arrow is a physics shot (a thin dart with a trigger
 /// at its tip). Made once and shared, so the pool reuses their instances.
 /// </summary>
-public static class ProjectileTemplates
+public static partial class ProjectileTemplates
 {
     public const string Arrow = "Projectiles/Arrow";
+    public const string Spear = "Projectiles/Spear";
+    public const string Stone = "Projectiles/Stone";
+    public const string WizardOrb = "Projectiles/WizardOrb";
+    public const string FlameThrower = "Projectiles/FlameThrower";
+    public const string Bomb = "Projectiles/Bomb";
+    public const string Scorpion = "Projectiles/Scorpion";
 
     /// <summary>The arrow's drawn length and its trigger's radius, in world units.</summary>
     public const float ArrowLength = 0.45f;
@@ -21,7 +27,7 @@ public static class ProjectileTemplates
         if (string.IsNullOrEmpty(name)) return null;
         lock (Gate)
         {
-            if (!Templates.TryGetValue(name, out var template)) Templates[name] = template = new Prefab("Projectile " + name, () => BuildArrow(name));
+            if (!Templates.TryGetValue(name, out var template)) Templates[name] = template = new Prefab("Projectile " + name, () => Build(name));
             return template;
         }
     }
@@ -36,11 +42,12 @@ public static class ProjectileTemplates
         trigger.IsTrigger = true;
         trigger.Radius = ArrowTriggerRadius;
         var projectile = root.AddComponent<ProjectileRigidbody>();
+        projectile.ParticleSystemPrefab = BattleEffects.Explosion;
 
         var art = new GameObject("Renderer", root.Transform);
         art.Transform.LocalScale = new Vector3(0.12f, ArrowLength, 1);
         var sprite = art.AddComponent<SpriteRenderer>();
-        sprite.Sprite = UnitArt.Body(UnitShape.Triangle);
+        sprite.Sprite = UnitArt.Shot(Arrow);
         sprite.SortingOrder = Projectile.HomeSortingOrder;
 
         projectile.Rigidbody = body;

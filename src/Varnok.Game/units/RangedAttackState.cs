@@ -10,10 +10,10 @@ public class RangedAttackState : State
     public const float RangedTurnRateFactor = 300f;
     public const float FacingTolerance = 5f;
     public const float RetargetFactor = 1.15f;
-    public const float MultishotDelaySeconds = 0.1f;
+    public const float MultishotDelaySeconds = ExtraShots.DelaySeconds;
 
     private readonly RangeCharacter _rangeCharacter;
-    private readonly List<Coroutine> _multishotRoutines = new();
+    private readonly ExtraShots _extraShots = new();
     private Transform? _projectileSpawnTransform;
     private float _targetRotation;
 
@@ -21,7 +21,13 @@ public class RangedAttackState : State
         _rangeCharacter = character;
 
     public float TargetRotation => _targetRotation;
-    public int PendingExtraShots => _multishotRoutines.Count;
+    public int PendingExtraShots => _extraShots.Count;
+
+    /// <summary>Whether a shot rolls the ricochet chance (the spear does not bounce).</summary>
+    protected virtual bool RollsRicochet => true;
+
+    /// <summary>Whether falling more than 5° behind the target ends the attack (the spearman keeps turning instead).</summary>
+    protected virtual bool LeavesWhenOffTarget => true;
 
     public override void Enter()
     {
@@ -39,6 +45,7 @@ public class RangedAttackState : State
     {
         var target = _character.TargetCharacter;
         if (!IsGone(target)) _targetRotation = RotateTowards(target!.Transform.Position, RangedTurnRateFactor);
+        if (!LeavesWhenOffTarget) return;
         float facing = _character.Rigidbody?.Rotation ?? _character.Transform.RotationZ;
         if (MathF.Abs(Mathx.DeltaAngle(facing, _targetRotation)) > FacingTolerance)
         {
@@ -55,7 +62,7 @@ public class RangedAttackState : State
         if (ProjectileTemplates.Get(unit.CharacterData.ProjectilePrefab) is not { } template || unit.Spawner is not { } spawner) return;
         var projectile = spawner.SpawnProjectile(template);
         projectile.Transform.LocalScale = ShotScale(unit, template);
-        if (GameUtilities.IsRandom(unit.RicochetChance)) projectile.RicochetCount = (int)unit.RicochetCount;
+        if (RollsRicochet && GameUtilities.IsRandom(unit.RicochetChance)) projectile.RicochetCount = (int)unit.RicochetCount;
         if (unit.IsHome && unit.IsTimeBombActivated)
         {
             projectile.IsAreaDamage = true;
@@ -66,21 +73,12 @@ public class RangedAttackState : State
             projectile.IsAreaDamage = false;
         }
         projectile.Shoot(unit, _projectileSpawnTransform ?? unit.Transform, target.Transform, unit.AttackPower);
-        if (unit.IsHome && unit.MultishotDuration > 0)
-        {
-            Coroutine? routine = null;
-            routine = unit.Delay(MultishotDelaySeconds, () =>
-            {
-                if (routine is not null) _multishotRoutines.Remove(routine);
-                FireExtraShot(template);
-            });
-            _multishotRoutines.Add(routine);
-        }
+        if (unit.IsHome && unit.MultishotDuration > 0) _extraShots.Schedule(unit, () => FireExtraShot(template));
         if (unit.IsHome) UnitSounds.Play(unit.CharacterData.HitAudio, unit.CharacterData.HitAudioVolume);
     }
 
     // A boss's shots are its template's size times the boss factor; anyone else's take the shooter's scale.
-    private static Vector3 ShotScale(RangeCharacter unit, Prefab template) =>
+    internal static Vector3 ShotScale(Character unit, Prefab template) =>
         unit.IsBoss ? TemplateScale(template) * Character.BossScaleMultiplier : unit.Transform.LocalScale;
 
     private static Vector3 TemplateScale(Prefab template) => Vector3.One;
@@ -115,7 +113,6 @@ public class RangedAttackState : State
     /// <summary>The machine is switched off: extra shots still waiting are cancelled.</summary>
     public override void ResetState()
     {
-        foreach (var routine in _multishotRoutines) _character.StopCoroutine(routine);
-        _multishotRoutines.Clear();
+        _extraShots.Cancel(_character);
     }
 }

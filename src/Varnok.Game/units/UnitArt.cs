@@ -6,7 +6,7 @@ namespace Varnok.Game.Units;
 /// The procedural look of the battle units: one white shape per unit kind (tinted by side and kind), a darker
 /// outline ring for the side, each shape one world unit across so the body's scale is its size.
 /// </summary>
-public static class UnitArt
+public static partial class UnitArt
 {
     private const int Size = 64;
 

@@ -4,12 +4,21 @@ namespace Varnok.Game.Units;
 /// Which unit component, state machine and attack clip each unit template gets, by the template name of its kind.
 /// Kinds without fighting rules of their own yet get the plain moving unit and its stand-in machine.
 /// </summary>
-public static class UnitKinds
+public static partial class UnitKinds
 {
     public const string Melee = "Units/Melee";
     public const string Tank = "Units/Tank";
     public const string Ranged = "Units/Ranged";
     public const string Brick = "Units/Brick";
+    public const string Healer = "Units/Healer";
+    public const string Wizard = "Units/Wizard";
+    public const string Spearman = "Units/Spearman";
+    public const string Slingshot = "Units/Slingshot";
+    public const string Minigun = "Units/Minigun";
+    public const string Tower = "Units/Tower";
+    public const string Wagon = "Units/Wagon";
+    public const string Axe = "Units/Axe";
+    public const string Blade = "Units/Blade";
 
     /// <summary>Seconds of one attack cycle at attack speed 1, and where in it the blow lands.</summary>
     public const float AttackCycleSeconds = 1f;
@@ -35,15 +44,15 @@ public static class UnitKinds
         Tank => root.AddComponent<TankCharacter>(),
         Ranged => root.AddComponent<RangeCharacter>(),
         Brick => root.AddComponent<BrickCharacter>(),
-        _ => root.AddComponent<MovableCharacter>(),
+        _ => AddSpecialCharacter(root, data.Prefab),
     };
 
     /// <summary>The kind's clips, or null for the shared idle-only set.</summary>
     public static AnimatorController? Animations(CharacterData data) => data.Prefab switch
     {
         Melee => MeleeAnimations,
-        Tank or Ranged => AttackAnimations,
-        _ => null,
+        Tank or Ranged or Wizard or Spearman or Minigun or Tower => AttackAnimations,
+        _ => SpecialAnimations(data.Prefab),
     };
 
     /// <summary>The hit flash, the state machine, and a tank's trigger that finds what it strikes.</summary>
@@ -70,7 +79,7 @@ public static class UnitKinds
                 root.AddComponent<RangedStateController>();
                 break;
             default:
-                root.AddComponent<UnitStateController>();
+                AddSpecialParts(root, character, data);
                 break;
         }
     }

@@ -9,6 +9,13 @@ public static class UnitSounds
     private static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
 
+    /// <summary>One of the names, picked uniformly from the shared seeded source; nothing for an empty list.</summary>
+    public static void PlayRandom(IReadOnlyList<string> names, float volume)
+    {
+        if (names.Count == 0) return;
+        Play(names[Math.Clamp(Rng.Range(0, names.Count), 0, names.Count - 1)], volume);
+    }
+
     public static void Play(string? name, float volume)
     {
         if (string.IsNullOrEmpty(name)) return;

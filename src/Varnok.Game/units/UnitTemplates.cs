@@ -27,6 +27,11 @@ public static class UnitTemplates
         }
     }
 
+    /// <summary>The drawn size of a unit's figure: a little more than its body's diameter, so it fills the body.</summary>
+    public static float FigureSize(CharacterData data) => Math.Max(0.3f, data.Radius * FigureScale);
+
+    public const float FigureScale = 2.6f;
+
     // Apart from Get, so the builder's closure is only made for a new kind, not on every spawn.
     private static Prefab Create(CharacterData data) => new("Unit " + data.CharacterId + " " + data.Name, () => Build(data));
 
@@ -45,19 +50,21 @@ public static class UnitTemplates
         animator.Controller = UnitKinds.Animations(data) ?? Animations;
         UnitKinds.AddParts(root, character, data);
 
-        float size = Math.Max(0.3f, data.Radius * 2.4f);
+        float size = FigureSize(data);
         var body = new GameObject("Body", root.Transform);
         body.Transform.LocalScale = new Vector3(size, size, 1);
         var sprite = body.AddComponent<SpriteRenderer>();
-        sprite.Sprite = UnitArt.Body(UnitArt.ShapeOf(data.Prefab));
+        sprite.Sprite = UnitArt.Figure(data.Prefab);
         sprite.Color = data.Tint;
         sprite.SortingOrder = 1;
 
         var outline = new GameObject("Outline", body.Transform);
-        outline.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
+        outline.Transform.LocalScale = new Vector3(1.12f, 1.12f, 1);
         var stroke = outline.AddComponent<SpriteRenderer>();
         stroke.Sprite = UnitArt.Outline();
         stroke.SortingOrder = 0;
+
+        character.BossMarkTransform = UnitArt.AddBossMark(body.Transform);
 
         var hp = new GameObject("HpAnchor", root.Transform);
         hp.Transform.LocalPosition = new Vector3(0, size * 0.5f + 0.25f, 0);

@@ -25,9 +25,32 @@ public class ButtonTests
         var image = s.Image("Button", 540, 960, 200, 100);
         image.Color = Color.Blue;
         var button = image.GameObject.AddComponent<Button>();
+        button.Transition = SelectableTransition.None;
         button.Interactable = false;
         var quad = s.Host.Ui.DrawCanvases().Commands.Single(c => c.Kind == DrawCommandKind.Quad);
         Assert.Equal(Color.Blue, quad.Color);
+    }
+
+    [Fact]
+    public void AButtonLooksPressedWhileHeldAndDimmedWhenOff()
+    {
+        using var s = new UiScene();
+        var image = s.Image("Button", 540, 960, 200, 100);
+        var button = image.GameObject.AddComponent<Button>();
+        Color Drawn() => s.Host.Ui.DrawCanvases().Commands.Single(c => c.Kind == DrawCommandKind.Quad).Color;
+
+        var normal = Drawn();
+        s.Host.Input.PointerDown(new Vector2(540, 960));
+        s.Host.Step();
+        var pressed = Drawn();
+        s.Host.Input.PointerUp(new Vector2(540, 960));
+        s.Host.Step();
+        Assert.Equal(normal, Drawn());
+        button.Interactable = false;
+        var off = Drawn();
+
+        Assert.True(pressed.R < normal.R && pressed.G < normal.G, "a held button is darker");
+        Assert.True(off.A < normal.A && off.R < normal.R, "a switched-off button is dimmed");
     }
 
     [Fact]

@@ -65,7 +65,7 @@ public class SpawnTests
         AssertFormation(home, new Vector3(0, armyY, 0), isHome: true);
     }
 
-    private static float UnitBodySize(Character unit) => Math.Max(0.3f, unit.CharacterData.Radius * 2.4f);
+    private static float UnitBodySize(Character unit) => UnitTemplates.FigureSize(unit.CharacterData);
 
     [Fact]
     public void TheThirdWaveStandsTwoStepsUpAndTheArmyGlidesTwoStepsUp()

@@ -61,7 +61,7 @@ public class QuestLineTests
         Assert.Equal(-1, s.User.GetQuestClaimLevel());
         Assert.False(ui.IsCurrentQuestCompleted());
         Assert.Equal("Quest 1", ui.QuestNumberText!.Value);
-        Assert.Equal("Defeat <color=#FF4D4D> Enemies </color>0/5", ui.QuestTitleText!.Value);
+        Assert.Equal("Defeat <color=#FF6B6B> Enemies </color>0/5", ui.QuestTitleText!.Value);
         Assert.Equal("<sprite=0> 20", ui.QuestRewardText!.Value);
         Assert.False(ui.ClaimButton!.Interactable);
     }

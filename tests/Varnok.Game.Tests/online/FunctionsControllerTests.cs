@@ -67,7 +67,7 @@ public class FunctionsControllerTests : IDisposable
         { "getBossEvent2", "userId,bossEventId" },
         { "joinBossEvent2", "userId,league,hash,salt" },
         { "claimBossEvent2", "userId" },
-        { "updateBossEvent2", "userId,bossEventId,hash,percentage,salt,bossLevel" },
+        { "updateBossEvent2", "userId,bossEventId,hash,percentage,salt,bossLevel,fightId" },
         { "userSetNickname", "userId,nickname" },
         { "userSetBadge", "userId,badge" },
         { "getTournamentEvent2", "userId,tournamentEventId" },

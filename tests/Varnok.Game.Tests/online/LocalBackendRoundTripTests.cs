@@ -14,13 +14,21 @@ public class LocalBackendRoundTripTests : IDisposable
 
     public LocalBackendRoundTripTests()
     {
-        Functions.Transport = new LocalFunctionsTransport(new LocalBackend(new LocalBackendSettings
+        var transport = new LocalFunctionsTransport(new LocalBackend(new LocalBackendSettings
         {
             UtcNow = () => _now,
             HashTag = () => SaveSecrets.Current.HashTag,
-        }));
-        _game.User.SetUserId("player-1");
-        AnalyticsController.SetAccountState("player-1");
+            PasswordIterations = 1000,
+            NewAccountId = () => "player-1",
+        }), new BackendSession(null));
+        Functions.Transport = transport;
+        // Signing in makes the account id the record's user id too, so the request hashes match.
+        _game.User.SetUserId("old-record-id");
+        AccountResult? signedUp = null;
+        new AccountService(transport, transport.Session).SignUp("player@example.com", "secret12", r => signedUp = r);
+        for (int i = 0; i < 3 && signedUp is null; i++) _game.Host.Step();
+        Assert.True(signedUp!.Success);
+        Assert.Equal("player-1", _game.User.GetUserId());
     }
 
     public void Dispose() => _game.Dispose();
@@ -133,11 +141,20 @@ public class LocalBackendRoundTripTests : IDisposable
     public void A_back_end_holding_another_tag_refuses_the_clients_hash()
     {
         _now = Wednesday.AddDays(1);
-        Functions.Transport = new LocalFunctionsTransport(new LocalBackend(new LocalBackendSettings
+        var session = ((LocalFunctionsTransport)Functions.Transport).Session;
+        var other = new LocalBackend(new LocalBackendSettings
         {
             UtcNow = () => _now,
             HashTag = () => "other77",
-        }));
+            PasswordIterations = 1000,
+            NewAccountId = () => "player-1",
+        });
+        var transport = new LocalFunctionsTransport(other, session);
+        Functions.Transport = transport;
+        new AccountService(transport, session).SignIn("player@example.com", "secret12", _ => { });
+        other.Account("signUp", "{\"email\":\"player@example.com\",\"password\":\"secret12\"}");
+        new AccountService(transport, session).SignIn("player@example.com", "secret12", _ => { });
+        _game.Host.Step();
 
         var reply = Answer<JoinRaidResponseDTO>(Functions.JoinRaidRequest);
 

@@ -131,21 +131,6 @@ public class OnlineStandInTests
         Assert.False(game.User.IsHaveConnection());
     }
 
-    [Fact]
-    public void NoAdIsEverLoaded()
-    {
-        using var game = Started();
-        var ads = game.Registry.AdvertisementController;
-        game.RunFor(1);
-
-        Assert.True(ads.IsInitialized);
-        Assert.False(ads.IsRewardedVideoLoaded());
-        Assert.False(ads.IsInterstitialLoaded());
-        ads.ShowRewardedVideo(AdvertisementController.RewardedType.GoldBuff);
-        Assert.Equal(-1f, AdvertisementController.RewardedAdRequestTime);
-        Assert.True(game.Host.Log.Contains("AdvertisementController Start Complete"));
-    }
-
     private sealed class FailingTransport : IFunctionsTransport
     {
         public void Call(string name, string argumentsJson, int timeoutMilliseconds, Action<string?> onReply) =>

@@ -9,6 +9,9 @@ namespace Varnok.Game.Tests.Units;
 /// <summary>Moving units in the real battle: one of the player's units against one enemy, the rest taken away.</summary>
 public class UnitBattleTests
 {
+    private const int GoblinId = 200;
+    private const int WagonId = 208;
+
     private static (BattleScene Scene, MovableCharacter Hero, MovableCharacter Mob) Duel(Vector3 hero, Vector3 mob)
     {
         var scene = BattleScene.Start(g =>
@@ -17,9 +20,11 @@ public class UnitBattleTests
             g.User.SetCharacterInventoryModels(BattleScene.Deck(1, 0));
         });
         var spawner = scene.Spawner;
-        while (spawner.AwayCharacters.Count > 1) spawner.DespawnCharacter(spawner.AwayCharacters[^1]);
+        // One walking swordsman against the hero, whatever kinds the level brought.
+        var wave = spawner.AwayCharacters.ToList();
+        var m = (MovableCharacter)spawner.SpawnCharacter(false, false, GoblinId, null)!;
+        foreach (var c in wave) spawner.DespawnCharacter(c);
         var h = (MovableCharacter)spawner.HomeCharacters[0];
-        var m = (MovableCharacter)spawner.AwayCharacters[0];
         h.Rigidbody!.Position = new Vector2(hero.X, hero.Y);
         m.Rigidbody!.Position = new Vector2(mob.X, mob.Y);
         return (scene, h, m);
@@ -179,8 +184,10 @@ public class UnitBattleTests
     [Fact]
     public void WithTheCaptureHitColourOnAHitEnemyBlinksToItAndBack()
     {
-        var (scene, hero, mob) = Duel(Vector3.Zero, new Vector3(0, 200, 0));
-        using var _ = scene;
+        var (scene, hero, _) = Duel(Vector3.Zero, new Vector3(0, 200, 0));
+        using var __ = scene;
+        // A wagon: the fighting kinds only flash.
+        var mob = scene.Spawner.SpawnCharacter(false, false, WagonId, null)!;
         scene.Creative.IsEnabled = true;
         scene.Creative.EnableMobHitColorChange = true;
         scene.Creative.MobHitColor = new Color(1, 0, 0, 1);

@@ -8,11 +8,14 @@ public partial class GameplayUI
     public Canvas? Canvas;
     public MenuTopBar? MenuTopBar;
     public Text? LevelText;
+    /// <summary>The dark plate behind the level title, so tier colours read on any battlefield.</summary>
+    public GameObject? LevelTextPlate;
     public GameObject? TopBarParent;
     public Button? SettingsButton;
     public QuestUI? QuestUI;
     public DailyQuestUI? DailyQuestUI;
     public TabBarUI? TabBarUI;
+    public EventPageUI? EventPageUI;
     public StoreTabBarUI? StoreTabBarUI;
     /// <summary>The capture-mode overlay's template; a normal build has none.</summary>
     public Prefab? CreativeUIPrefab;
@@ -63,15 +66,22 @@ public partial class GameplayUI
             // The scene no longer needs the bar to start itself: this screen has done it.
             if (TabBarUI.GetComponent<TabBarStarter>() is { } starter) GameObject.Destroy(starter);
         }
+        if (gameController is not null)
+        {
+            InitGoldUpgradePage(gameController);
+            EventPageUI?.Init(gameController);
+            InitCombatPage(gameController);
+        }
         StoreTabBarUI?.Init(gameController);
         InitStoreCards(gameController);
+        if (gameController is not null) InitPrestigePage(gameController);
     }
 
     /// <summary>The title of the level now loaded: the tier-coloured stage, the dungeon or the raid boss; none in PvP.</summary>
     public void UpdateLevelText()
     {
         if (LevelText is null) return;
-        LevelText.GameObject.SetActive(true);
+        ShowLevelText(true);
         var gameType = _gameController?.GameType ?? GameType.Progress;
         var user = _userController;
         switch (gameType)
@@ -89,7 +99,7 @@ public partial class GameplayUI
                 LevelText.Value = "Boss #" + Number((RaidEventButtonUI.RaidDTO?.level ?? 0) + 1);
                 break;
             case GameType.PvP:
-                LevelText.GameObject.SetActive(false);
+                ShowLevelText(false);
                 break;
         }
     }
@@ -103,6 +113,12 @@ public partial class GameplayUI
     }
 
     /// <summary>Makes the capture overlay once and hides the HUD parts capture mode asks to hide, on every Playing.</summary>
+    private void ShowLevelText(bool shown)
+    {
+        LevelText?.GameObject.SetActive(shown);
+        LevelTextPlate?.SetActive(shown);
+    }
+
     public void InitCreativeUI()
     {
         if (_creativeController is not { } creative) return;
@@ -114,7 +130,7 @@ public partial class GameplayUI
         if (creative.IsUIDisabled())
         {
             SettingsButton?.GameObject.SetActive(false);
-            LevelText?.GameObject.SetActive(false);
+            ShowLevelText(false);
         }
         if (creative.IsTopBarDisabled()) TopBarParent?.SetActive(false);
     }

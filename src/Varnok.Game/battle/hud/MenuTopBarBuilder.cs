@@ -10,6 +10,8 @@ internal static class MenuTopBarBuilder
 {
     public const float CounterY = 0.955f;
     public const float TitleY = 0.9f;
+    // Above the battlefield, below the tab bar and its pages.
+    public const int KillCoinSortOrder = 350;
     public static readonly Vector2 CounterSize = new(220, 76);
     public static readonly Vector2 RewardSize = new(64, 64);
     public static readonly Color CounterColor = Color.FromHex("#141A2C") with { A = 0.78f };
@@ -35,15 +37,21 @@ internal static class MenuTopBarBuilder
         bar.MeatText = meatText;
         meat.GameObject.SetActive(false);
 
-        var title = UiArt.Label("LevelText", canvas, new Vector2(0.5f, TitleY), new Vector2(700, 70), "", 44, Color.White);
+        var plate = UiArt.Panel("LevelTextPlate", canvas, new Vector2(0.5f, TitleY), new Vector2(330, 58), CounterColor, 29);
+        plate.RaycastTarget = false;
+        ui.LevelTextPlate = plate.GameObject;
+        var title = UiArt.Label("LevelText", canvas, new Vector2(0.5f, TitleY), new Vector2(320, 56), "", 40, Color.White);
+        title.AutoSizeMin = 24f;
         title.RichText = true;
         ui.LevelText = title;
 
         bar.GoldSprite = ProceduralArt.Icon(ArtIcon.GoldCoin, 64);
         bar.GemSprite = ProceduralArt.Icon(ArtIcon.Gem, 64);
         bar.MeatSprite = ProceduralArt.Icon(ArtIcon.Meat, 64);
-        // Kill coins fly beneath the counters; reward fly-ins above everything on the bar.
-        bar.GameplayRewardParentTransform = Stretched("GameplayRewardParent", canvas, first: true);
+        // Kill coins fly on a canvas of their own beneath the pages, so they never cover a page's buttons;
+        // reward fly-ins above everything on the bar.
+        var coins = UiArt.Canvas("GameplayRewardCanvas", canvas.Parent, KillCoinSortOrder);
+        bar.GameplayRewardParentTransform = Stretched("GameplayRewardParent", coins.RectTransform, first: true);
         bar.MenuRewardParentTransform = Stretched("MenuRewardParent", canvas, first: false);
         bar.UIParentTransform = parent;
         bar.RewardPrefab = new Prefab("RewardUI", BuildReward);

@@ -44,7 +44,7 @@ public partial class RemoteTuningController
     public void SendCustomEvent(string eventName) => Send(eventName);
 
     /// <summary>Every paid impression goes out as a rewarded ad at the last rewarded location, whatever it was.</summary>
-    public void OnAdRevenuePaidEvent(AdInfo adInfo)
+    public void OnAdRevenuePaidEvent(AdRevenueInfo adInfo)
     {
         ArgumentNullException.ThrowIfNull(adInfo);
         string location = AdvertisementController.LastRewardedAdType.ToString();

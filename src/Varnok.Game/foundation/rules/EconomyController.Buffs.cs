@@ -21,11 +21,18 @@ public sealed partial class EconomyController
     public float GetGoldBuffMultiplier() =>
         BuffMultiplierFor(_userController.GetGoldBuffDuration(), _userController.GetLastGoldBuffTime());
 
-    /// <summary>1, 1.5, 2.25, 4.5 or 6.75: the speed buff or remove-ads, then the speed products.</summary>
+    // The game-speed button's choice (bought speed, rewarded speed or the player's toggle); null until it chooses.
+    private float? _speedChoice;
+
+    /// <summary>
+    /// The speed buff or remove-ads (x1.5), times the game-speed button's choice, or, before it has chosen, the
+    /// speed products: 1, 1.5, 2.25, 4.5 or 6.75.
+    /// </summary>
     public float GetGameSpeedMultiplier()
     {
         var user = _userController;
         float x = IsRunning(user.GetGameSpeedBuffDuration(), user.GetLastGameSpeedBuffTime()) || OwnsRemoveAds() ? SpeedBuffFactor : 1f;
+        if (_speedChoice is { } choice) return x * choice;
         if (user.IsGameSpeedBought())
         {
             x *= SpeedProductFactor;
@@ -45,6 +52,18 @@ public sealed partial class EconomyController
     }
 
     public void OnBuffGiven() => UpdateBuffs();
+
+    /// <summary>
+    /// The game-speed button's choice. The speed itself is written only here and by the buff refresh, both from
+    /// <see cref="GetGameSpeedMultiplier"/>, so the refresh never undoes a tap or a watched ad.
+    /// </summary>
+    public void SetGameSpeedChoice(float speed)
+    {
+        _speedChoice = speed;
+        SetGameSpeed(GetGameSpeedMultiplier());
+    }
+
+    public float? GameSpeedChoice => _speedChoice;
 
     public void SetGameSpeed(float speed)
     {

@@ -36,11 +36,11 @@ internal static class PopupHostBuilder
         host.NewUnitPopup = PopupTemplates.Page<NewUnitPopup>();
         host.EpisodePopup = PopupTemplates.Page<EpisodePopup>();
         host.CardInfoPopup = PopupTemplates.Page<CardInfoPopup>();
-        host.OfferPopup = PopupTemplates.Page<OfferPopup>();
+        host.OfferPopup = AdTemplates.OfferPopup();
         host.BlacksmithHelpPopup = PopupTemplates.Page<BlacksmithHelpPopup>();
         host.UnitHelpPopup = PopupTemplates.Page<UnitPageHelpPopup>();
         host.MenuSettingsPopup = PopupTemplates.Page<MenuSettingsPopup>();
-        host.EventJoinPopup = PopupTemplates.Page<EventJoinPopup>();
+        host.EventJoinPopup = DungeonTemplates.JoinPopup();
         host.CreativeUnitSelectPopup = PopupTemplates.Page<CreativeUnitSelectPopup>();
         host.CreativeUnitsSelectPopup = PopupTemplates.Page<CreativeUnitsSelectPopup>();
         host.CloudSavePopup = PopupTemplates.Page<CloudSavePopup>();
@@ -59,9 +59,9 @@ internal static class PopupHostBuilder
         host.UnitDetailPopup = PopupTemplates.Page<UnitDetailPopup>();
         host.NewCharacterPopup = ArmyTemplates.NewCharacterPopup();
         host.CharacterUpgradePopup = PopupTemplates.Page<CharacterUpgradePopup>();
-        host.BuffPopup = PopupTemplates.Page<BuffPopup>();
+        host.BuffPopup = AdTemplates.BuffPopup();
         host.DailyQuestPopup = PopupTemplates.Page<DailyQuestPopup>(p => p.OnCloseButtonClicked());
-        host.RewardedChestPopup = PopupTemplates.Page<RewardedChestPopup>();
+        host.RewardedChestPopup = AdTemplates.RewardedChestPopup();
         host.NewSkillPopup = PopupTemplates.Page<NewSkillPopup>();
         host.RaidEventPopup = PopupTemplates.Page<RaidEventPopup>();
         host.RaidEventJoinPopup = PopupTemplates.Page<RaidEventJoinPopup>();
@@ -70,6 +70,6 @@ internal static class PopupHostBuilder
         host.PvPEventClaimPopup = PopupTemplates.Page<PvPEventClaimPopup>();
         host.PvPEventPopup = PopupTemplates.Page<PvPEventPopup>();
         host.EventItemPopup = PopupTemplates.Page<EventItemPopup>();
-        host.InterstitialPopup = PopupTemplates.Page<InterstitialPopup>(p => p.CloseButtonClicked());
+        host.InterstitialPopup = AdTemplates.InterstitialPopup();
     }
 }

@@ -40,7 +40,7 @@ internal static class TabBarBuilder
 
         var highlight = UiArt.Stretched("SelectedRectTransform", barRect);
         var glow = highlight.GameObject.AddComponent<Image>();
-        glow.Sprite = UiArt.GradientPanel("tab-selected", Color.FromHex("#F2A93B"), Color.FromHex("#FFE08A"));
+        glow.Sprite = UiArt.GradientPanel("tab-selected", Color.FromHex("#B3360A"), Color.FromHex("#D9480F"));
         glow.Type = ImageType.Sliced;
         glow.RaycastTarget = false;
         tabBar.SelectedRectTransform = highlight;
@@ -119,6 +119,7 @@ internal static class TabBarBuilder
         foreach (var title in PageTitles)
         {
             if (pages.Count == TabBarUI.ArmyTab) { pages.Add(Varnok.Game.Menus.ArmyTemplates.ArmyPage(canvas, BarHeight)); continue; }
+            if (pages.Count == TabBarUI.EventsTab) { pages.Add(DungeonTemplates.EventsPage(canvas, BarHeight)); continue; }
             if (pages.Count == TabBarUI.GoldUpgradesTab) { pages.Add(GoldUpgradesPageBuilder.Build(canvas, BarHeight)); continue; }
             if (pages.Count == TabBarUI.PrestigeTab) { pages.Add(PrestigePageBuilder.Build(canvas, BarHeight)); continue; }
             if (pages.Count == TabBarUI.StoreTab) { pages.Add(StorePageBuilder.Build(canvas, BarHeight)); continue; }

@@ -10,7 +10,7 @@ internal static class UiArt
 
     public static readonly Color PanelColor = Color.FromHex("#2B3350");
     public static readonly Color PanelEdge = Color.FromHex("#141A2C");
-    public static readonly Color ButtonColor = Color.FromHex("#3D8BFD");
+    public static readonly Color ButtonColor = Color.FromHex("#1C64D6");
     public static readonly Color TitleColor = Color.FromHex("#F2C14E");
 
     public static Canvas Canvas(string name, Transform? parent, int sortOrder)

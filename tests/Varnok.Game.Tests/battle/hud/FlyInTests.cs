@@ -102,6 +102,30 @@ public class FlyInTests
     }
 
     [Fact]
+    public void Kill_coins_fly_beneath_the_pages_so_they_never_cover_a_page_button()
+    {
+        using var s = BattleScene.Start(game =>
+        {
+            game.Registry.CreativeController.IsEnabled = true;
+            game.Registry.CreativeController.EnableRewardGold = true;
+            game.Registry.CreativeController.RewardGold = 10;
+        });
+        var bar = Bar(s);
+        var enemy = s.Spawner.AwayCharacters.First(c => !c.IsDead);
+        using (new HudDraws().Ints(3)) enemy.TakeDamage(null, enemy.Health * 10, false);
+        var coin = Flying(bar.GameplayRewardParentTransform!).First();
+        s.Game.Host.Step();
+
+        var frame = s.Game.Host.Render.Last.Commands;
+        var coinSprite = coin.Image!.Sprite!.Texture;
+        int coinAt = frame.FindIndex(c => c.Kind == DrawCommandKind.Quad && c.Texture == coinSprite);
+        int tabBarAt = frame.FindIndex(c => c.Kind == DrawCommandKind.Quad && c.Texture is { } t
+            && Array.Exists(s.Ui.TabBarUI!.GameObject.GetComponentsInChildren<Image>().ToArray(), i => i.Sprite?.Texture == t));
+        Assert.True(coinAt >= 0 && tabBarAt >= 0);
+        Assert.True(coinAt < tabBarAt, "the coin is drawn before (under) the tab bar and its pages");
+    }
+
+    [Fact]
     public void A_gold_rush_target_hit_for_a_quarter_of_its_health_pays_one_coin_of_135_at_level_4()
     {
         using var s = BattleScene.Start(game => game.User.SetCurrentGoldRushLevel(4));

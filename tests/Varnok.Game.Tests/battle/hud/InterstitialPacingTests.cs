@@ -196,7 +196,7 @@ public class InterstitialCycleTests
         s.RunUntilTime(start + 4.6);
         var first = Assert.IsType<InterstitialPopup>(popups.ActivePopup);
 
-        first.CloseButtonClicked();
+        first.OnCloseButtonClicked();
         s.RunUntilTime(start + 5.2);
         Assert.Null(popups.ActivePopup);
         Assert.True(s.Ui.IsCheckingInterstitial);

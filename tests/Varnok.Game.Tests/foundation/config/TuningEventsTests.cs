@@ -65,7 +65,7 @@ public class TuningEventsTests : IDisposable
     [Fact]
     public void A_paid_impression_is_reported_as_a_rewarded_ad_at_the_last_rewarded_location()
     {
-        _tuning.OnAdRevenuePaidEvent(new AdInfo("interstitial-unit-7", 0.002));
+        _tuning.OnAdRevenuePaidEvent(new AdRevenueInfo("interstitial-unit-7", 0.002));
 
         Assert.Equal(("reward", AdvertisementController.LastRewardedAdType.ToString(), "interstitial-unit-7"), Assert.Single(_service.AdEvents));
     }
@@ -78,7 +78,7 @@ public class TuningEventsTests : IDisposable
         _tuning.Service = local;
 
         _tuning.SendLevelEvent(3, 1);
-        _tuning.OnAdRevenuePaidEvent(new AdInfo("placement", 0.01));
+        _tuning.OnAdRevenuePaidEvent(new AdRevenueInfo("placement", 0.01));
 
         var lines = File.ReadAllLines(Path.Combine(folder, AnalyticsEventLog.FileName));
         Assert.Equal(2, lines.Length);

@@ -1,4 +1,0 @@
-namespace Varnok.Game.Online;
-
-/// <summary>What the ad service reports about a paid impression.</summary>
-public sealed record AdInfo(string NetworkPlacement, double Revenue);

@@ -1,0 +1,85 @@
+using Varnok.Backend;
+using Varnok.Game.Foundation;
+
+namespace Varnok.Game.Online;
+
+/// <summary>
+/// Which back end the game talks to: by default the back end runs inside the game over one SQLite file in
+/// the data folder, so a single player needs nothing else; with a server address ("--server URL", or
+/// "ServerUrl" in local_services.json) every call goes to that server over HTTP. One per process.
+/// </summary>
+public sealed class GameBackend : IDisposable
+{
+    public const string DatabaseFileName = "backend.db";
+    public const string ServerSetting = "ServerUrl";
+
+    private static GameBackend? _current;
+    private readonly IBackendStore? _store;
+
+    static GameBackend() => Varnok.Engine.Engine.RegisterStaticReset(() =>
+    {
+        _current?.Dispose();
+        _current = null;
+    });
+
+    private GameBackend(IFunctionsTransport functions, IAccountTransport accounts, BackendSession session, Uri? server, IBackendStore? store)
+    {
+        Functions = functions;
+        Accounts = accounts;
+        Session = session;
+        Server = server;
+        _store = store;
+    }
+
+    /// <summary>The server the game was started against ("--server URL"); null: the one in the data folder's settings, or none.</summary>
+    public static Uri? ServerAddress { get; set; }
+
+    /// <summary>The back end of this run, made on first use from the data folder and the server setting.</summary>
+    public static GameBackend Current => _current ??= Create(Application.PersistentDataPath, ServerAddress);
+
+    public IFunctionsTransport Functions { get; }
+    public IAccountTransport Accounts { get; }
+    public BackendSession Session { get; }
+
+    /// <summary>The remote server, or null when the back end runs in this process.</summary>
+    public Uri? Server { get; }
+
+    public static GameBackend Create(string? folder, Uri? server)
+    {
+        var session = new BackendSession(folder);
+        server ??= ConfiguredServer(folder);
+        if (server is not null)
+        {
+            var http = new HttpFunctionsTransport(server, session);
+            return new GameBackend(http, http, session, server, null);
+        }
+
+        IBackendStore store = string.IsNullOrEmpty(folder) ? SqliteStore.InMemory() : OpenOrFallBack(Path.Combine(folder, DatabaseFileName));
+        var local = LocalFunctionsTransport.OnWallClock(store, session);
+        return new GameBackend(local, local, session, null, store);
+    }
+
+    public void Dispose() => _store?.Dispose();
+
+    private static Uri? ConfiguredServer(string? folder)
+    {
+        if (!LocalOverrides.Read(folder, LocalRemoteTuningService.SettingsFileName).TryGetValue(ServerSetting, out var text) || text.Length == 0) return null;
+        if (Uri.TryCreate(text, UriKind.Absolute, out var server) && server.Scheme is "http" or "https") return server;
+        Log.Warning($"{LocalRemoteTuningService.SettingsFileName}: {ServerSetting} must be an http or https address; the back end runs in the game.");
+        return null;
+    }
+
+    // A damaged or locked file must not keep the game from starting; it plays on a back end that forgets.
+    private static IBackendStore OpenOrFallBack(string path)
+    {
+        try
+        {
+            return SqliteStore.Open(path);
+        }
+        catch (Exception e)
+        {
+            Log.Error("The back end's database " + path + " cannot be opened (" + e.Message + "); this run keeps online data in memory only.");
+            return SqliteStore.InMemory();
+        }
+    }
+}

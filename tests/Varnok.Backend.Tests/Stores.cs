@@ -1,0 +1,17 @@
+namespace Varnok.Backend.Tests;
+
+/// <summary>Where a test's back end keeps its data: a fresh database of one of the two kinds.</summary>
+public interface IStores
+{
+    IBackendStore NewStore();
+}
+
+public sealed class SqliteStores : IStores
+{
+    public IBackendStore NewStore() => SqliteStore.InMemory();
+}
+
+public sealed class PostgresStores(PostgresServer server) : IStores
+{
+    public IBackendStore NewStore() => PostgresStore.Open(server.NewDatabase());
+}
