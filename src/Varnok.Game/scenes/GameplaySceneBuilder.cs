@@ -11,6 +11,8 @@ internal static class GameplaySceneBuilder
         ui.QuestUI = quest;
         ui.DailyQuestUI = daily;
         AdWidgetsBuilder.Build(battle);
+        ModeWidgetsBuilder.Build(ui);
+        ui.HPParentUI = LabelArt.BuildLayer();
         // The battle screen starts the bar with the rest of its HUD.
         ui.TabBarUI = TabBarBuilder.Build();
         ui.EventPageUI = ui.TabBarUI.TabBarPageUIs[TabBarUI.EventsTab].GameObject.GetComponentInChildren<EventPageUI>(includeInactive: true);

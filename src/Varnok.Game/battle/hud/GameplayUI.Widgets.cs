@@ -9,7 +9,7 @@ public partial class GameplayUI
     public TimeUI? TimeUI;
 
     /// <summary>The progress bar of progress levels; the raid widget joins later.</summary>
-    public GameObject? LevelProgressUI;
+    public LevelProgressUI? LevelProgressUI;
 
     private void OnStateChanged(GameState state)
     {
@@ -33,7 +33,7 @@ public partial class GameplayUI
     public void UpdateLevelUI()
     {
         var gameType = _gameController?.GameType ?? GameType.Progress;
-        LevelProgressUI?.SetActive(gameType == GameType.Progress);
+        LevelProgressUI?.GameObject.SetActive(gameType == GameType.Progress);
         if (TimeUI is null) return;
         TimeUI.GameObject.SetActive(gameType is GameType.BossRush or GameType.GoldRush or GameType.PvP);
         if (TimeUI.Transform is Varnok.Engine.UI.RectTransform rect)

@@ -32,17 +32,33 @@ public static partial class Methods
         return new string(buffer[..WriteAbbreviation(e, buffer)]);
     }
 
+    /// <summary>The longest text any notation can produce.</summary>
+    public const int MaxNotationLength = FixedCapacity * 2 + AbbreviationCapacity + 1;
+
+    /// <summary>
+    /// Writes what <see cref="Notate"/> (or, with <paramref name="keepDecimals"/>, <see cref="NotateFloat"/>) shows
+    /// into <paramref name="destination"/> (at least <see cref="MaxNotationLength"/> long) and returns its length,
+    /// without making a string: for labels redrawn every frame.
+    /// </summary>
+    public static int NotateInto(LargeNumber number, int fractions, bool keepDecimals, Span<char> destination) =>
+        Write(number, fractions, keepDecimals ? SmallForm.Decimals : SmallForm.Nearest, destination);
+
     private static string Format(LargeNumber number, int fractions, SmallForm form)
+    {
+        Span<char> buffer = stackalloc char[MaxNotationLength];
+        return new string(buffer[..Write(number, fractions, form, buffer)]);
+    }
+
+    private static int Write(LargeNumber number, int fractions, SmallForm form, Span<char> buffer)
     {
         if ((uint)fractions > MaxFractions)
             throw new ArgumentOutOfRangeException(nameof(fractions), fractions, $"Decimals must be 0 to {MaxFractions}.");
-        if (number > MinusThousand && number < Thousand) return FormatSmall(number, fractions, form);
+        if (number > MinusThousand && number < Thousand) return WriteSmall(number, fractions, form, buffer);
 
         long e = number.exponent;
         long k = e / 3;
         int within = (int)(e - 3 * k);
 
-        Span<char> buffer = stackalloc char[FixedCapacity + AbbreviationCapacity + 1];
         int length = 0;
         if (number.mantissa < 0) buffer[length++] = '-';
         // number / 10^(3k) is the mantissa moved by 0 to 2 places: keep it in digits, not in a rounded product.
@@ -58,10 +74,10 @@ public static partial class Methods
         {
             length += WriteAbbreviation(e, buffer[length..]);
         }
-        return new string(buffer[..length]);
+        return length;
     }
 
-    private static string FormatSmall(LargeNumber number, int fractions, SmallForm form)
+    private static int WriteSmall(LargeNumber number, int fractions, SmallForm form, Span<char> destination)
     {
         double value = form == SmallForm.Floor ? LargeNumber.Floor(number).ToDouble() : number.ToDouble();
         int decimals = form == SmallForm.Decimals ? fractions : 0;
@@ -75,7 +91,7 @@ public static partial class Methods
             {
                 // Below 1000 a rounded whole number always fits an int.
                 int shown = negative ? -(int)whole : (int)whole;
-                return FormatCurrent(shown);
+                return WriteCurrent(shown, destination);
             }
             rounded = new decimal((int)(uint)whole, (int)(uint)(whole >> 32), 0, negative && whole != 0, (byte)decimals);
         }
@@ -88,18 +104,21 @@ public static partial class Methods
             if (negative && rounded != 0) rounded = -rounded;
         }
 
-        Span<char> text = stackalloc char[FixedCapacity * 2];
-        if (!rounded.TryFormat(text, out int written, GroupedFormats[decimals], CultureInfo.CurrentCulture))
-            return rounded.ToString(GroupedFormats[decimals], CultureInfo.CurrentCulture);
-        return new string(text[..written]);
+        if (rounded.TryFormat(destination, out int written, GroupedFormats[decimals], CultureInfo.CurrentCulture)) return written;
+        return Copy(rounded.ToString(GroupedFormats[decimals], CultureInfo.CurrentCulture), destination);
     }
 
-    private static string FormatCurrent(int value)
+    private static int WriteCurrent(int value, Span<char> destination)
     {
-        Span<char> text = stackalloc char[32];
-        if (!value.TryFormat(text, out int written, "N0", CultureInfo.CurrentCulture))
-            return value.ToString("N0", CultureInfo.CurrentCulture);
-        return new string(text[..written]);
+        if (value.TryFormat(destination, out int written, "N0", CultureInfo.CurrentCulture)) return written;
+        return Copy(value.ToString("N0", CultureInfo.CurrentCulture), destination);
+    }
+
+    private static int Copy(string text, Span<char> destination)
+    {
+        int n = Math.Min(text.Length, destination.Length);
+        text.AsSpan(0, n).CopyTo(destination);
+        return n;
     }
 
     private static string[] BuildGroupedFormats()
