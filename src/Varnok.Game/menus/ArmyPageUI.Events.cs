@@ -16,7 +16,9 @@ public partial class ArmyPageUI
         CharacterPanelUI.DeployButtonClicked += OnDeployButtonClicked;
         NewCharacterPopup.CharacterInventoryUpdated += UpdateUI;
         SummonAdPanelUI.SummonAdCompleted += UpdateUI;
+        EventItemPopup.EventItemBought += OnEventItemBought;
         UserController.GoldChanged += OnGoldChanged;
+        CharacterUpgradePopup.CharacterUpgraded += OnCharacterUpgraded;
     }
 
     protected override void OnDestroy()
@@ -32,7 +34,9 @@ public partial class ArmyPageUI
         CharacterPanelUI.DeployButtonClicked -= OnDeployButtonClicked;
         NewCharacterPopup.CharacterInventoryUpdated -= UpdateUI;
         SummonAdPanelUI.SummonAdCompleted -= UpdateUI;
+        EventItemPopup.EventItemBought -= OnEventItemBought;
         UserController.GoldChanged -= OnGoldChanged;
+        CharacterUpgradePopup.CharacterUpgraded -= OnCharacterUpgraded;
     }
 
     private void OnCharacterButtonClicked(CharacterModel unit)
@@ -68,6 +72,20 @@ public partial class ArmyPageUI
         UpdateUI();
         ArmyPowerChanged?.Invoke();
         _gameController?.ApplyDeckChange();
+    }
+
+    // A bought unit joins the inventory; the level goes on.
+    private void OnEventItemBought()
+    {
+        UpdateUI();
+        ArmyPowerChanged?.Invoke();
+    }
+
+    // A merge changes the army's power but not the deck: the level goes on.
+    private void OnCharacterUpgraded(CharacterModel target, List<CharacterModel> burned)
+    {
+        UpdateUI();
+        ArmyPowerChanged?.Invoke();
     }
 
     private void OnGoldChanged(LargeNumber oldGold, LargeNumber newGold) => UpdateSummonButtons();

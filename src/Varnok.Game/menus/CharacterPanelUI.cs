@@ -47,6 +47,11 @@ public class CharacterPanelUI : Behaviour
 
     public void Init(GameController? gameController) => _tutorialController = gameController?.TutorialController;
 
+    protected override void Awake() => CharacterUpgradePopup.CharacterUpgraded += OnCharacterUpgraded;
+
+
+    private void OnCharacterUpgraded(CharacterModel target, List<CharacterModel> burned) => UpdateUI();
+
     public void ShowCharacterPanel(CharacterModel characterModel)
     {
         if (CanvasGroup is not null)
@@ -173,5 +178,9 @@ public class CharacterPanelUI : Behaviour
         ControllerManager.Instance?.PopupController.ShowCharacterUpgradePopup(_characterModel, null);
     }
 
-    protected override void OnDestroy() => _popTween?.Kill();
+    protected override void OnDestroy()
+    {
+        _popTween?.Kill();
+        CharacterUpgradePopup.CharacterUpgraded -= OnCharacterUpgraded;
+    }
 }

@@ -145,7 +145,12 @@ public class DailyQuestTests
     public void At_midnight_of_the_server_day_the_lists_reset_and_remove_ads_completes_the_ads_quest()
     {
         var start = new DateTimeOffset(2026, 1, 7, 23, 59, 50, TimeSpan.Zero);
-        using var s = QuestScene.Start(g => g.User.SetRemoveAdsBought(true), utcStart: start);
+        using var s = QuestScene.Start(g =>
+        {
+            g.User.SetRemoveAdsBought(true);
+            // No army: only the raised events may count, no enemy of the running battle falls meanwhile.
+            g.User.SetCharacterInventoryModels(new List<CharacterModel>());
+        }, utcStart: start);
         Raise(s, "bossrush won");
         Raise(s, "enemy");
         s.Daily.ResetDailyQuestIfPassedToday();

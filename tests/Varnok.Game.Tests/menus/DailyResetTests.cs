@@ -47,8 +47,10 @@ public class DailyResetTests
         if (reset)
         {
             Assert.InRange(army.User.GetLastDailyAdResetTime(), Noon, Noon + 5);
-            Assert.Equal(-1, army.User.GetLastEventShopRefreshTime());
-            Assert.Empty(army.User.GetEventShopItemList());
+            // The event shop hears the reset: yesterday's stock is dropped and today's drawn at once.
+            Assert.Equal(Varnok.Game.Events.StoreEventPageUI.LocalDayOfYear(Noon, WallClock.LocalZone), army.User.GetLastEventShopRefreshTime());
+            Assert.Equal(12, army.User.GetEventShopItemList().Count);
+            Assert.DoesNotContain(army.User.GetEventShopItemList(), i => i.IsBought);
         }
         else Assert.Equal(last, army.User.GetLastDailyAdResetTime());
     }

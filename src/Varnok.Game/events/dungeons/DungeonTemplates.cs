@@ -94,7 +94,7 @@ internal static class DungeonTemplates
         play.RaycastTarget = false;
 
         // The cover takes the tap itself, so a locked card never opens its entry.
-        var cover = UiArt.Panel("LockParent", root, Centre, Vector2.Zero, new Color(0f, 0f, 0f, 0.72f), 16);
+        var cover = UiArt.Panel("LockParent", root, Centre, Vector2.Zero, new Color(0.02f, 0.03f, 0.06f, 0.9f), 16);
         cover.RectTransform.Set(Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
         cover.GameObject.AddComponent<Button>();
         var lockIcon = UiArt.Rect("LockImage", cover.Transform, new Vector2(0.14f, 0.5f), new Vector2(64, 64)).GameObject.AddComponent<Image>();

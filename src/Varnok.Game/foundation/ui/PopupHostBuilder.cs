@@ -58,7 +58,7 @@ internal static class PopupHostBuilder
         host.BaseUpgradePopup = PopupTemplates.Page<BaseUpgradePopup>();
         host.UnitDetailPopup = PopupTemplates.Page<UnitDetailPopup>();
         host.NewCharacterPopup = ArmyTemplates.NewCharacterPopup();
-        host.CharacterUpgradePopup = PopupTemplates.Page<CharacterUpgradePopup>();
+        host.CharacterUpgradePopup = CharacterUpgradeTemplates.Popup();
         host.BuffPopup = AdTemplates.BuffPopup();
         host.DailyQuestPopup = PopupTemplates.Page<DailyQuestPopup>(p => p.OnCloseButtonClicked());
         host.RewardedChestPopup = AdTemplates.RewardedChestPopup();
@@ -69,7 +69,7 @@ internal static class PopupHostBuilder
         host.PvPEventJoinPopup = PopupTemplates.Page<PvPEventJoinPopup>();
         host.PvPEventClaimPopup = PopupTemplates.Page<PvPEventClaimPopup>();
         host.PvPEventPopup = PopupTemplates.Page<PvPEventPopup>();
-        host.EventItemPopup = PopupTemplates.Page<EventItemPopup>();
+        host.EventItemPopup = EventShopTemplates.ItemPopup();
         host.InterstitialPopup = AdTemplates.InterstitialPopup();
     }
 }
