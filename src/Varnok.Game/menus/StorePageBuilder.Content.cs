@@ -80,12 +80,8 @@ internal static partial class StorePageBuilder
         }
     }
 
-    private static void BuildEvent(RectTransform page)
-    {
-        var block = Block(page, "EventShop", 200f);
-        UiArt.Label("Title", block, new Vector2(0.5f, 0.7f), new Vector2(480, 40), "Event Shop", 28, UiArt.TitleColor);
-        UiArt.Label("Info", block, new Vector2(0.5f, 0.45f), new Vector2(480, 60), "Spend the event currency of raids and PvP events here", 18, Color.White).WordWrap = true;
-    }
+    // The event shop, which scrolls like the other sub-pages.
+    private static void BuildEvent(RectTransform page) => EventShopTemplates.Page(Block(page, "EventShop", EventShopTemplates.PageHeight));
 
     private static void DailyCard<T>(RectTransform parent, float x, string title, ArtIcon currency) where T : StoreDailyCardUI, new()
     {

@@ -15,7 +15,6 @@ internal static class GameplaySceneBuilder
         ui.HPParentUI = LabelArt.BuildLayer();
         // The battle screen starts the bar with the rest of its HUD.
         ui.TabBarUI = TabBarBuilder.Build();
-        if (ui.TabBarUI.TabBarPageUIs[TabBarUI.StoreTab] is EventShopTabPageUI store) ui.StoreTabBarUI = store.StoreTabBarUI;
         ui.EventPageUI = ui.TabBarUI.TabBarPageUIs[TabBarUI.EventsTab].GameObject.GetComponentInChildren<EventPageUI>(includeInactive: true);
         ui.FindPages(ui.TabBarUI);
         if (battle.TutorialController is { } tutorial)

@@ -14,23 +14,6 @@ internal static class EventShopTemplates
     // Dark enough behind a price that the red of an unaffordable one still reads.
     private static readonly Color PricePlate = Color.FromHex("#0B0F1C");
 
-    /// <summary>The store tab holding the event shop above the main bar, hidden until opened.</summary>
-    public static EventShopTabPageUI StorePage(RectTransform canvas, float bottom)
-    {
-        var page = RectTransform.Create("Page Store", canvas);
-        page.Set(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(0f, PageHeight));
-        var background = page.GameObject.AddComponent<Image>();
-        background.Sprite = UiArt.GradientPanel("page", Color.FromHex("#1F2744"), Color.FromHex("#2B3560"));
-        background.Type = ImageType.Sliced;
-        var group = page.GameObject.AddComponent<CanvasGroup>();
-        var tab = page.GameObject.AddComponent<EventShopTabPageUI>();
-        tab.CanvasGroup = group;
-        tab.StoreTabBarUI = page.GameObject.AddComponent<StoreTabBarUI>();
-        TabPageGroup.Show(group, false);
-        Page(page);
-        return tab;
-    }
-
     /// <summary>The event shop's content inside <paramref name="parent"/>.</summary>
     public static StoreEventPageUI Page(RectTransform parent)
     {

@@ -121,7 +121,6 @@ internal static class TabBarBuilder
             if (pages.Count == TabBarUI.ArmyTab) { pages.Add(Varnok.Game.Menus.ArmyTemplates.ArmyPage(canvas, BarHeight)); continue; }
             if (pages.Count == TabBarUI.EventsTab) { pages.Add(DungeonTemplates.EventsPage(canvas, BarHeight)); continue; }
             if (pages.Count == TabBarUI.GoldUpgradesTab) { pages.Add(GoldUpgradesPageBuilder.Build(canvas, BarHeight)); continue; }
-            if (pages.Count == TabBarUI.StoreTab) { pages.Add(EventShopTemplates.StorePage(canvas, BarHeight)); continue; }
             if (pages.Count == TabBarUI.PrestigeTab) { pages.Add(PrestigePageBuilder.Build(canvas, BarHeight)); continue; }
             if (pages.Count == TabBarUI.StoreTab) { pages.Add(StorePageBuilder.Build(canvas, BarHeight)); continue; }
             var page = RectTransform.Create("Page " + title, canvas);
