@@ -10,7 +10,8 @@ namespace Varnok.Game.Battle;
 public static class BattleSceneBuilder
 {
     public const float CameraSize = 10f;
-    public static readonly Vector3 CameraStart = new(0, 4, -10);
+    // Low enough that the first wave meets the army above the tallest menu page, yet the wave starts in view.
+    public static readonly Vector3 CameraStart = new(0, -1, -10);
     public const int OverlaySortOrder = 500;
 
     public static GameController Build(SceneBuilder b)
@@ -49,7 +50,8 @@ public static class BattleSceneBuilder
         // The countdown sits under the overlay, which covers everything during a reload; the modes move it
         // within its holder below the top of the screen.
         var widgets = RectTransform.Create("ModeWidgets", canvas.RectTransform);
-        widgets.AnchorMin = widgets.AnchorMax = new Vector2(0.5f, 0.82f);
+        // Below the quest widgets, over the far end of the field.
+        widgets.AnchorMin = widgets.AnchorMax = new Vector2(0.5f, 0.73f);
         widgets.SizeDelta = new Vector2(320, 90);
         var time = RectTransform.Create<Text>("TimeUI", widgets);
         time.RectTransform.SizeDelta = new Vector2(320, 90);
@@ -60,6 +62,8 @@ public static class BattleSceneBuilder
         ui.TimeUI = time.GameObject.AddComponent<TimeUI>();
         ui.TimeUI.TimeText = time;
         ui.MenuTopBar = MenuTopBarBuilder.Build(ui, canvas.RectTransform);
+        ui.SkillsUI = SkillBarBuilder.Build(canvas.RectTransform);
+        SkillSceneBuilder.Build(root);
         var dark = RectTransform.Create<Image>("DarkImage", canvas.RectTransform);
         dark.RectTransform.Stretch();
         dark.Color = new Color(0, 0, 0, 0);

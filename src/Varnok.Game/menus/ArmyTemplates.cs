@@ -40,6 +40,7 @@ internal static class ArmyTemplates
         army.CharacterPanelUI = Panel(armyRoot);
         army.SummonPanelUI = SummonLevels(armyRoot);
         army.SummonAdPanelUI = AdSummonPanel(armyRoot);
+        SkillPageTemplates.AddSkills(root, combat);
         tabPage.CanvasGroup.Alpha = 0f;
         tabPage.CanvasGroup.Interactable = false;
         tabPage.CanvasGroup.BlocksRaycasts = false;
@@ -200,7 +201,7 @@ internal static class ArmyTemplates
     }
 
     // A darkened cover with the panel's component and canvas group, and the framed panel in its middle.
-    private static (T PanelUI, RectTransform Rect) PopPanel<T>(RectTransform parent, Vector2 size) where T : PopPanelUI, new()
+    internal static (T PanelUI, RectTransform Rect) PopPanel<T>(RectTransform parent, Vector2 size) where T : PopPanelUI, new()
     {
         var cover = UiArt.Solid(typeof(T).Name, parent, new Color(0f, 0f, 0f, 0.55f));
         var panelUI = cover.GameObject.AddComponent<T>();

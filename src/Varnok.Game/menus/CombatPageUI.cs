@@ -11,26 +11,66 @@ public class CombatPageUI : Behaviour
 
     public ArmyPageUI? ArmyPageUI;
     public SkillsPageUI? SkillsPageUI;
+    public CombatPageTabBarUI? CombatPageTabBarUI;
 
     private CombatPages _selectedPage = CombatPages.ArmyPage;
+    private bool _isInitialised;
 
     public CombatPages SelectedPage => _selectedPage;
 
-    public void Init(GameController? gameController) => ArmyPageUI?.Init(gameController);
+    /// <summary>The combat page behind the main bar's first tab.</summary>
+    public static CombatPageUI? Find(TabBarUI? tabBar) =>
+        tabBar is not null && tabBar.TabBarPageUIs.Count > TabBarUI.ArmyTab && tabBar.TabBarPageUIs[TabBarUI.ArmyTab] is ArmyTabBarPageUI page
+            ? page.CombatPageUI
+            : null;
+
+    protected override void Awake() => CombatPageTabBarUI.OnTabBarClicked += OnTabBarClicked;
+
+    protected override void OnDestroy() => CombatPageTabBarUI.OnTabBarClicked -= OnTabBarClicked;
+
+    public void Init(GameController? gameController)
+    {
+        _isInitialised = true;
+        ArmyPageUI?.Init(gameController);
+        SkillsPageUI?.Init(gameController);
+        CombatPageTabBarUI?.Init(gameController);
+    }
 
     // The battle screen starts the page with its first frame, so the daily reset runs even while the page stays shut.
     protected override void Start()
     {
-        if (ArmyPageUI is { IsInitialised: false } army) army.Init(GameController.Instance);
+        if (!_isInitialised) Init(GameController.Instance);
     }
 
     public void OpenPage()
     {
-        // Until the skills sub-page joins, the army sub-page is the one shown.
-        if (ArmyPageUI is { IsInitialised: false } army) army.Init(GameController.Instance);
-        _selectedPage = CombatPages.ArmyPage;
-        ArmyPageUI?.OpenPage();
+        if (!_isInitialised) Init(GameController.Instance);
+        ShowSelected();
     }
 
-    public void ClosePage() => ArmyPageUI?.ClosePage();
+    public void ClosePage()
+    {
+        ArmyPageUI?.ClosePage();
+        SkillsPageUI?.ClosePage();
+    }
+
+    public void OnTabBarClicked(CombatPages page)
+    {
+        _selectedPage = page;
+        ShowSelected();
+    }
+
+    private void ShowSelected()
+    {
+        if (_selectedPage == CombatPages.ArmyPage)
+        {
+            SkillsPageUI?.ClosePage();
+            ArmyPageUI?.OpenPage();
+        }
+        else
+        {
+            ArmyPageUI?.ClosePage();
+            SkillsPageUI?.OpenPage();
+        }
+    }
 }

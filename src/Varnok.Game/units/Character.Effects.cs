@@ -31,6 +31,7 @@ public partial class Character
     protected float _shieldPercentage;
 
     public float PoisonDuration => _poisonDuration;
+    public double PoisonStrength => _poisonPercentage;
     public float FrostDuration => _frostDuration;
     public float BlazeDuration => _blazeDuration;
     public float BerserkDuration => _berserkDuration;

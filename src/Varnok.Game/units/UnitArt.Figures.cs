@@ -54,7 +54,7 @@ public static partial class UnitArt
 
     private static Piece[] FigurePieces(string templateName)
     {
-        var body = new Piece(p => Circle(p, C, 0.6f * R), 1f);
+        var body = new Piece(p => Circle(p, C, 0.78f * R), 1f);
         return templateName switch
         {
             UnitKinds.Melee => new[]
@@ -74,21 +74,21 @@ public static partial class UnitArt
             },
             UnitKinds.Tank => new[]
             {
-                new Piece(p => Circle(p, C - new Vector2(0, 0.1f) * R, 0.62f * R), 1f),
+                new Piece(p => Circle(p, C - new Vector2(0, 0.1f) * R, 0.8f * R), 1f),
                 new Piece(p => Box(p, C + new Vector2(-0.92f, 0.3f) * R, C + new Vector2(0.92f, 0.85f) * R, 0.2f * R), 0.6f),
                 new Piece(p => Box(p, C + new Vector2(-0.15f, 0.38f) * R, C + new Vector2(0.15f, 0.77f) * R, 2), 0.95f),
             },
             UnitKinds.Healer => new[]
             {
-                new Piece(p => Circle(p, C, 0.66f * R), 0.8f),
+                new Piece(p => Circle(p, C, 0.82f * R), 0.8f),
                 new Piece(p => Union(Box(p, C - new Vector2(0.45f, 0.14f) * R, C + new Vector2(0.45f, 0.14f) * R, 2),
                     Box(p, C - new Vector2(0.14f, 0.45f) * R, C + new Vector2(0.14f, 0.45f) * R, 2)), 1f),
                 new Piece(p => Ring(p, C + new Vector2(0, 0.78f) * R, 0.2f * R, 0.07f * R), 1f),
             },
             UnitKinds.Wizard => new[]
             {
-                new Piece(p => Circle(p, C, 0.58f * R), 0.8f),
-                new Piece(p => Star(p, C, 0.55f * R, 0.24f * R), 1f),
+                new Piece(p => Circle(p, C, 0.76f * R), 0.8f),
+                new Piece(p => Star(p, C, 0.68f * R, 0.3f * R), 1f),
                 new Piece(p => Capsule(p, C + new Vector2(0.6f, -0.4f) * R, C + new Vector2(0.6f, 0.7f) * R, 0.07f * R), 0.5f),
                 new Piece(p => Circle(p, C + new Vector2(0.6f, 0.78f) * R, 0.2f * R), 1f),
             },
@@ -131,13 +131,13 @@ public static partial class UnitArt
             },
             UnitKinds.Axe => new[]
             {
-                new Piece(p => Circle(p, C, 0.62f * R), 1f),
-                new Piece(p => Circle(p, C, 0.26f * R), 0.65f),
+                new Piece(p => Circle(p, C, 0.8f * R), 1f),
+                new Piece(p => Circle(p, C, 0.3f * R), 0.65f),
             },
             UnitKinds.Blade => new[]
             {
-                new Piece(p => Circle(p, C, 0.5f * R), 0.9f),
-                new Piece(p => Circle(p, C, 0.22f * R), 0.55f),
+                new Piece(p => Circle(p, C, 0.66f * R), 0.9f),
+                new Piece(p => Circle(p, C, 0.28f * R), 0.55f),
             },
             UnitKinds.Brick => new[]
             {

@@ -30,7 +30,7 @@ public static class UnitTemplates
     /// <summary>The drawn size of a unit's figure: a little more than its body's diameter, so it fills the body.</summary>
     public static float FigureSize(CharacterData data) => Math.Max(0.3f, data.Radius * FigureScale);
 
-    public const float FigureScale = 2.6f;
+    public const float FigureScale = 3f;
 
     // Apart from Get, so the builder's closure is only made for a new kind, not on every spawn.
     private static Prefab Create(CharacterData data) => new("Unit " + data.CharacterId + " " + data.Name, () => Build(data));

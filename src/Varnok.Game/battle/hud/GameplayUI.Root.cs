@@ -72,6 +72,7 @@ public partial class GameplayUI
             EventPageUI?.Init(gameController);
             InitCombatPage(gameController);
         }
+        SkillsUI?.Init(gameController);
         StoreTabBarUI?.Init(gameController);
         InitStoreCards(gameController);
         if (gameController is not null) InitPrestigePage(gameController);

@@ -62,7 +62,7 @@ internal static class PopupHostBuilder
         host.BuffPopup = AdTemplates.BuffPopup();
         host.DailyQuestPopup = PopupTemplates.Page<DailyQuestPopup>(p => p.OnCloseButtonClicked());
         host.RewardedChestPopup = AdTemplates.RewardedChestPopup();
-        host.NewSkillPopup = PopupTemplates.Page<NewSkillPopup>();
+        host.NewSkillPopup = SkillPageTemplates.NewSkillPopup();
         host.RaidEventPopup = PopupTemplates.Page<RaidEventPopup>();
         host.RaidEventJoinPopup = PopupTemplates.Page<RaidEventJoinPopup>();
         host.RaidEventClaimPopup = PopupTemplates.Page<RaidEventClaimPopup>();
