@@ -15,15 +15,9 @@ internal static partial class StorePageBuilder
 
     public static StoreTabBarPageUI Build(RectTransform canvas, float bottom)
     {
-        var page = RectTransform.Create("Page Store", canvas);
-        page.Set(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(0f, PageHeight));
-        var background = page.GameObject.AddComponent<Image>();
-        background.Sprite = UiArt.GradientPanel("page", Color.FromHex("#1F2744"), Color.FromHex("#2B3560"));
-        background.Type = ImageType.Sliced;
-        var group = page.GameObject.AddComponent<CanvasGroup>();
+        var (page, group) = EventTabPages.Frame(canvas, "Page Store", bottom, PageHeight);
         var tab = page.GameObject.AddComponent<StoreTabBarPageUI>();
         tab.CanvasGroup = group;
-        TabPageGroup.Show(group, false);
 
         var store = page.GameObject.AddComponent<StorePageUI>();
         BuildTabs(page);

@@ -15,15 +15,9 @@ internal static class DungeonTemplates
     /// <summary>The Events page above the main bar: its inner tab bar and the dungeon page, hidden until opened.</summary>
     public static EventsTabBarPageUI EventsPage(RectTransform canvas, float bottom)
     {
-        var page = RectTransform.Create("Page Events", canvas);
-        page.Set(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(0f, PageHeight));
-        var background = page.GameObject.AddComponent<Image>();
-        background.Sprite = UiArt.GradientPanel("page", Color.FromHex("#1F2744"), Color.FromHex("#2B3560"));
-        background.Type = ImageType.Sliced;
-        var group = page.GameObject.AddComponent<CanvasGroup>();
+        var (page, group) = EventTabPages.Frame(canvas, "Page Events", bottom, PageHeight);
         var tab = page.GameObject.AddComponent<EventsTabBarPageUI>();
         tab.CanvasGroup = group;
-        TabPageGroup.Show(group, false);
 
         var tabs = page.GameObject.AddComponent<EventsTabBar>();
         var dungeons = UiArt.Stretched("EventPage", page);

@@ -116,19 +116,19 @@ internal static class EventShopTemplates
         description.WordWrap = true;
         description.SpriteSet = ProceduralArt.IconSet(ArtIcon.Sword);
         popup.DescriptionText = description;
-        popup.EquippedEffectText = Stat(skill, 0.34f, "Equipped");
-        popup.OwnedEffectText = Stat(skill, 0.28f, "Owned");
+        popup.EquippedEffectText = Stat(skill, 0.355f, "Equipped");
+        popup.OwnedEffectText = Stat(skill, 0.305f, "Owned");
         popup.SkillGroup = skill.GameObject;
 
-        var plate = UiArt.Panel("PricePlate", panel, new Vector2(0.5f, 0.27f), new Vector2(200, 42), PricePlate, 12);
+        var plate = UiArt.Panel("PricePlate", panel, new Vector2(0.5f, 0.24f), new Vector2(200, 42), PricePlate, 12);
         plate.RaycastTarget = false;
         popup.PriceText = UiArt.Label("PriceText", plate.Transform, Centre, new Vector2(200, 42), "", 26, Color.White);
         popup.PriceText.SpriteSet = ProceduralArt.IconSet(ArtIcon.Meat);
-        var buy = UiArt.Button("BuyButton", panel, new Vector2(0.5f, 0.175f), new Vector2(240, 60), "Buy", BuyColor, popup.OnBuyButtonClicked);
+        var buy = UiArt.Button("BuyButton", panel, new Vector2(0.5f, 0.155f), new Vector2(240, 60), "Buy", BuyColor, popup.OnBuyButtonClicked);
         buy.TargetGraphic = buy.GetComponent<Image>();
         buy.GameObject.AddComponent<BH.PressButtonUI>();
         popup.BuyButton = buy;
-        var close = UiArt.Button("CloseButton", panel, new Vector2(0.5f, 0.065f), new Vector2(180, 48), "Close", Color.FromHex("#5A6482"), popup.OnCloseButtonClicked);
+        var close = UiArt.Button("CloseButton", panel, new Vector2(0.5f, 0.055f), new Vector2(180, 48), "Close", Color.FromHex("#5A6482"), popup.OnCloseButtonClicked);
         close.TargetGraphic = close.GetComponent<Image>();
         close.GameObject.AddComponent<BH.PressButtonUI>();
         return root.GameObject;

@@ -155,10 +155,17 @@ public class DungeonEntryTests
         Tap(s, popup.EnterButton);
         s.Scene.RunUntilReloaded();
 
+        int flights = 0;
+        MenuTopBar.GiveGem += (_, amount) => { if (amount == 0) flights++; };
         LevelBossRush.RaiseLevelBossRushFinished(true);
 
         Assert.Equal(100 + shown, s.User.GetGem());
         Assert.Equal(3, s.User.GetHighestBossRushLevel());
+        // The boss-rush card sends gem icons to the counter a second later; the gems are already paid.
+        s.Scene.RunFor(0.9);
+        Assert.Equal(0, flights);
+        s.Scene.RunFor(0.2);
+        Assert.Equal(1, flights);
     }
 
     [Theory]
@@ -198,5 +205,24 @@ public class DungeonEntryTests
             Assert.Empty(events.Names);
             Assert.Equal(mode, s.Battle.GameType);
         }
+    }
+
+    [Theory]
+    [InlineData(TutorialType.EnterBossRush, EventTypeEnum.BossRush)]
+    [InlineData(TutorialType.EnterGoldRush, EventTypeEnum.GoldRush)]
+    public void ADungeonTutorialStepPointsAtItsOwnCardOnly(TutorialType step, EventTypeEnum pointed)
+    {
+        using var s = DungeonScene.Start();
+        var tutorial = s.Battle.TutorialController!;
+        var other = pointed == EventTypeEnum.BossRush ? EventTypeEnum.GoldRush : EventTypeEnum.BossRush;
+
+        tutorial.StartTutorial(step);
+        Assert.True(s.Card(pointed).TutorialHandUI!.IsAnimating);
+        Assert.False(s.Card(other).TutorialHandUI!.IsAnimating);
+        var popup = s.Open(pointed);
+        Assert.True(popup.TutorialHandUI!.IsAnimating);
+
+        tutorial.FinishTutorial();
+        Assert.False(s.Card(pointed).TutorialHandUI!.IsAnimating);
     }
 }
