@@ -66,6 +66,7 @@ internal static class ArmyTemplates
         AdSummonButton(parent, army);
         army.SummonX1Button = UiArt.Button("SummonX1Button", parent, new Vector2(0.83f, 0.945f), new Vector2(170, 34), "Summon x1", UiArt.ButtonColor, army.SummonX1ButtonClicked);
         army.SummonX10Button = UiArt.Button("SummonX10Button", parent, new Vector2(0.83f, 0.86f), new Vector2(170, 34), "x10  950 gems", Color.FromHex("#7C4DDB"), army.SummonX10ButtonClicked);
+        TutorialPointer.Build(army.SummonX1Button.RectTransform, new Vector2(0.9f, 0.5f), Vector2.Zero, t => t == TutorialType.SummonCharacter);
     }
 
     private static CharacterDeckElementUI DeckSlot(RectTransform parent, int index, Vector2 anchor)
@@ -101,6 +102,8 @@ internal static class ArmyTemplates
         var buyButton = UiArt.Button("BuySlotButton", buy, new Vector2(0.5f, 0.2f), new Vector2(62, 22), "", Color.FromHex("#7C4DDB"), slot.OnBuySlotButtonClicked);
         slot.BuyCostText = buyButton.GameObject.GetComponentInChildren<Text>();
         slot.BuySlotParent = buy.GameObject;
+        if (index == 1)
+            TutorialPointer.Build(buyButton.RectTransform, new Vector2(0.5f, 1f), new Vector2(0f, 14f), t => t == TutorialType.UnlockSlot && slot.IsForSale);
 
         var pointer = UiArt.Rect("PointerRectTransform", rect, new Vector2(0.5f, 0.5f), new Vector2(30, 30));
         var arrow = pointer.GameObject.AddComponent<Image>();
@@ -151,6 +154,17 @@ internal static class ArmyTemplates
         card.LevelText = UiArt.Label("LevelText", rect, new Vector2(0.5f, 0.3f), new Vector2(88, 20), "", 15, Color.White);
         card.DeployedText = UiArt.Label("DeployedText", rect, new Vector2(0.5f, 0.11f), new Vector2(88, 22), "", 15, DarkText);
         card.DeployButton = UiArt.Button("DeployButton", rect, new Vector2(0.5f, 0.11f), new Vector2(80, 24), "Deploy", UiArt.ButtonColor, card.OnDeployButtonClicked);
+        // Deploying points at the spare units' corners, the upgrade at the middle of the deployed ones.
+        var pointer = TutorialPointer.Build(rect, new Vector2(1f, 1f), new Vector2(-13.8f, 27f), t =>
+            card.CharacterModel is { } unit
+            && ((t == TutorialType.EquipCharacter && !unit.IsDeployed) || (t == TutorialType.UpgradeCharacter && unit.IsDeployed)));
+        var holder = (RectTransform)pointer.Transform;
+        pointer.Place = t =>
+        {
+            bool upgrade = t == TutorialType.UpgradeCharacter;
+            holder.AnchorMin = holder.AnchorMax = upgrade ? new Vector2(0.5f, 0.5f) : Vector2.One;
+            holder.AnchoredPosition = upgrade ? new Vector2(0f, 40f) : new Vector2(-13.8f, 27f);
+        };
         return back.GameObject;
     });
 
@@ -179,6 +193,11 @@ internal static class ArmyTemplates
         var upgrade = UiArt.Button("UpgradeButton", buttons, new Vector2(0.5f, 0.5f), new Vector2(140, 48), "Upgrade", Color.FromHex("#4CAF50"), panelUI.OnUpgradeButtonClicked);
         panelUI.UpgradeButtonRectTransform = (RectTransform)upgrade.Transform;
         UiArt.Button("CloseButton", rect, new Vector2(0.92f, 0.94f), new Vector2(44, 44), "x", Color.FromHex("#E53935"), panelUI.CloseCharacterPanel);
+        // The panel's hand runs whatever the step: on the upgrade button for the upgrade step, else on deploy.
+        var deployButton = panelUI.DeployButtonRectTransform;
+        var upgradeButton = (RectTransform)upgrade.Transform;
+        var hand = TutorialPointer.Build(deployButton, new Vector2(0.5f, 1f), new Vector2(0f, 10f), _ => true);
+        hand.Place = t => hand.Transform.SetParent(t == TutorialType.UpgradeCharacter ? upgradeButton : deployButton, worldPositionStays: false);
         panelUI.CloseCharacterPanel();
         return panelUI;
     }

@@ -82,5 +82,10 @@ public class DungeonJourneyTests
         });
         Assert.Equal(1, j.User.GetGoldRushKeyCount());
         Assert.Equal(0, j.User.GetCurrentGoldRushLevel());
+
+        var gold = j.User.GetGold();
+        j.Step("hit the gold target until the run ends", () =>
+            j.WaitUntil(() => j.Battle.GameType == GameType.Progress && j.IsBattlePlaying, 200, "the gold rush to end"));
+        Assert.True(j.User.GetGold() > gold, j.Transcript);
     }
 }

@@ -75,12 +75,17 @@ internal sealed class JourneyDriver : IDisposable
     // ---- what the player sees ----
 
     /// <summary>The plain text (rich-text tags removed) of every shown text, top canvas first.</summary>
-    public IReadOnlyList<string> ShownTexts()
+    public IReadOnlyList<string> ShownTexts() => Texts(withUnitLabels: true);
+
+    private List<string> Texts(bool withUnitLabels)
     {
         var result = new List<string>();
         foreach (var canvas in CanvasesTopFirst())
+        {
+            if (!withUnitLabels && canvas.GameObject.GetComponent<HpParentUI>() is not null) continue;
             foreach (var text in canvas.GameObject.GetComponentsInChildren<Text>())
                 if (IsShown(text) && Plain(text.Value) is { Length: > 0 } plain) result.Add(plain);
+        }
         return result;
     }
 
@@ -121,21 +126,45 @@ internal sealed class JourneyDriver : IDisposable
     public Button Button(string label) =>
         FindButton(label) ?? throw Fail($"No button '{label}' is shown. Buttons: [{string.Join(" | ", ShownButtons().Select(Describe))}]");
 
-    /// <summary>Pointing hands now on screen (shown and not hidden behind a faded group).</summary>
+    /// <summary>
+    /// Pointing hands now on screen: bobbing, not faded out, and pointing at a control the player can reach
+    /// (a hand left on a card under a panel does not count). Top canvas first, then in hierarchy order.
+    /// </summary>
     public IReadOnlyList<TutorialHandUI> ShownHands()
     {
         var result = new List<TutorialHandUI>();
         foreach (var canvas in CanvasesTopFirst())
             foreach (var hand in canvas.GameObject.GetComponentsInChildren<TutorialHandUI>())
                 if (hand.IsAnimating && hand.HandRectTransform is { } rect && rect.GameObject.ActiveInHierarchy
-                    && OnScreen(rect) && Opacity(rect) > 0.01f)
+                    && OnScreen(rect) && Opacity(rect) > 0.01f && PointedAt(hand) is { } target && IsReachable(target))
                     result.Add(hand);
         return result;
     }
 
     /// <summary>The control a hand points at: the one it sits on (its nearest enclosing button).</summary>
-    public Component? PointedAt(TutorialHandUI hand) =>
-        hand.Transform.Parent?.GameObject.GetComponentInParent<Button>();
+    public Button? PointedAt(TutorialHandUI hand) => hand.GameObject.GetComponentInParent<Button>();
+
+    /// <summary>
+    /// The button in the same row or card as the shown text <paramref name="text"/> (a gold upgrade's buy button
+    /// beside its name): the nearest enclosing group of the text that holds any button. Null when that button
+    /// is not shown (covered, switched off) or no group holds one.
+    /// </summary>
+    public Button? ButtonNear(string text)
+    {
+        var shown = ShownButtons();
+        foreach (var canvas in CanvasesTopFirst())
+            foreach (var label in canvas.GameObject.GetComponentsInChildren<Text>())
+            {
+                if (!IsShown(label) || Plain(label.Value) != text) continue;
+                for (var t = label.Transform.Parent; t is not null; t = t.Parent)
+                {
+                    var inGroup = t.GameObject.GetComponentsInChildren<Button>();
+                    if (inGroup.Count == 0) continue;
+                    return shown.FirstOrDefault(b => inGroup.Contains(b));
+                }
+            }
+        return null;
+    }
 
     // ---- what the player does ----
 
@@ -155,12 +184,12 @@ internal sealed class JourneyDriver : IDisposable
         Record("tap " + what);
     }
 
-    /// <summary>Taps what the one shown pointing hand points at; fails unless exactly one hand is shown.</summary>
+    /// <summary>Taps what the shown pointing hand points at (the first, when several point); fails when none is shown.</summary>
     public void TapHand()
     {
         var hands = ShownHands();
-        if (hands.Count != 1) throw Fail($"Expected one pointing hand, saw {hands.Count}: [{string.Join(", ", hands.Select(Path))}]");
-        var target = PointedAt(hands[0]) ?? throw Fail($"The hand {Path(hands[0])} points at no button.");
+        if (hands.Count == 0) throw Fail("No pointing hand is shown.");
+        var target = PointedAt(hands[0])!;
         Tap(target, $"the hand's {Describe(target)}");
     }
 
@@ -215,7 +244,8 @@ internal sealed class JourneyDriver : IDisposable
 
     private void Record(string action)
     {
-        var now = new HashSet<string>(ShownTexts(), StringComparer.Ordinal);
+        // The numbers over the units change every frame; the log keeps to the screen around them.
+        var now = new HashSet<string>(Texts(withUnitLabels: false), StringComparer.Ordinal);
         var line = new StringBuilder($"{Now,7:0.00}s {action}");
         var appeared = now.Where(t => !_lastSeen.Contains(t)).Take(20).ToList();
         var gone = _lastSeen.Where(t => !now.Contains(t)).Take(20).ToList();

@@ -48,6 +48,9 @@ public class DungeonEntryTests
         Assert.Equal(boss ? 4 : 6, boss ? s.User.GetCurrentBossRushLevel() : s.User.GetCurrentGoldRushLevel());
         Assert.Equal(1, changed);
         Assert.Null(s.ActivePopup);
+        var sent = ((LocalRemoteTuningService)s.Scene.Game.Registry.RemoteTuningController.Service!).SentEvents;
+        Assert.Single(sent, e => e.Contains("Dungeon" + kind) && e.Contains("\"status\":\"Started\"")
+            && e.Contains("\"level\":\"" + (boss ? 5 : 7) + "\""));
         Assert.Equal("1/2", s.Card(kind).KeyText!.Value[^3..]);
     }
 
