@@ -38,7 +38,8 @@ public class StartUpWindowTests
     [Fact]
     public void TheFirstSecondsShowTheLoadingBarFilling()
     {
-        var (image, data) = Run(240, tuningOffline: true);
+        // Few frames: on a busy machine frames run long, and the 7 s wait must not be over before the shot.
+        var (image, data) = Run(90, tuningOffline: true);
 
         // The bar starts at the left of its frame, 30 % up the 540 × 960 window.
         AssertNear(image[110, 672], (0x5B, 0xC0, 0xEB));

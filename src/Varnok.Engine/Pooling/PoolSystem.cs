@@ -23,7 +23,8 @@ public sealed class PoolSystem : IEngineSystem
     private readonly Dictionary<GameObject, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Prefab, Stack<GameObject>> _idle = new(ReferenceEqualityComparer.Instance);
     private readonly List<Timer> _timers = new();
-    private readonly List<IPoolable> _hooks = new();
+    // One list per depth: a hook may spawn or despawn another object (a shot giving back its effect).
+    private readonly Stack<List<IPoolable>> _hookLists = new();
     private readonly List<GameObject> _dead = new();
     private Engine _engine = null!;
     private GameObject? _root;
@@ -169,9 +170,9 @@ public sealed class PoolSystem : IEngineSystem
 
     private void CallHooks(GameObject go, bool spawn)
     {
-        _hooks.Clear();
-        go.CollectInChildren(_hooks, includeInactive: true);
-        foreach (var hook in _hooks)
+        var hooks = _hookLists.Count > 0 ? _hookLists.Pop() : new List<IPoolable>();
+        go.CollectInChildren(hooks, includeInactive: true);
+        foreach (var hook in hooks)
         {
             try
             {
@@ -183,7 +184,8 @@ public sealed class PoolSystem : IEngineSystem
                 _engine.Report(e, $"{hook.GetType().Name}.{(spawn ? "OnSpawn" : "OnDespawn")} on '{go.Name}'");
             }
         }
-        _hooks.Clear();
+        hooks.Clear();
+        _hookLists.Push(hooks);
     }
 
     private void ForgetDead()

@@ -50,8 +50,7 @@ public static class BattleSceneBuilder
         // The countdown sits under the overlay, which covers everything during a reload; the modes move it
         // within its holder below the top of the screen.
         var widgets = RectTransform.Create("ModeWidgets", canvas.RectTransform);
-        // Below the quest widgets, over the far end of the field.
-        widgets.AnchorMin = widgets.AnchorMax = new Vector2(0.5f, 0.73f);
+        widgets.AnchorMin = widgets.AnchorMax = new Vector2(0.5f, 0.82f);
         widgets.SizeDelta = new Vector2(320, 90);
         var time = RectTransform.Create<Text>("TimeUI", widgets);
         time.RectTransform.SizeDelta = new Vector2(320, 90);

@@ -5,10 +5,9 @@ namespace Varnok.Game.Events;
 /// <summary>The quest-line widget and the daily-quest button on the battle screen, drawn in code under its overlay.</summary>
 public static class QuestWidgetsBuilder
 {
-    // Just under the level title, clear of the field where the armies meet.
-    public static readonly Vector2 QuestAnchor = new(0.3f, 0.835f);
+    public static readonly Vector2 QuestAnchor = new(0.3f, 0.7f);
     public static readonly Vector2 QuestSize = new(560, 150);
-    public static readonly Vector2 DailyAnchor = new(0.9f, 0.835f);
+    public static readonly Vector2 DailyAnchor = new(0.9f, 0.7f);
     public static readonly Vector2 DailySize = new(150, 150);
 
     private static readonly Color BadgeColor = Color.FromHex("#E53935");

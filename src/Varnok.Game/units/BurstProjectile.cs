@@ -15,7 +15,6 @@ public abstract class BurstProjectile : ProjectileTransform
 
     protected int _layerMask;
     protected GameObject? _particleObject;
-    private Coroutine? _returnRoutine;
 
     public int BurstLayerMask => _layerMask;
 
@@ -29,8 +28,6 @@ public abstract class BurstProjectile : ProjectileTransform
     protected override void OnDespawn()
     {
         base.OnDespawn();
-        StopCoroutine(_returnRoutine);
-        _returnRoutine = null;
         BattleEffects.Return(ref _particleObject);
         ShowRenderer(false);
     }
@@ -100,12 +97,7 @@ public abstract class BurstProjectile : ProjectileTransform
     private void ReturnLater()
     {
         StopLifetime();
-        StopCoroutine(_returnRoutine);
-        _returnRoutine = Delay(ReturnDelaySeconds, () =>
-        {
-            _returnRoutine = null;
-            if (!_isDespawned) ReturnToPool();
-        });
+        ReturnToPoolAfter(ReturnDelaySeconds);
     }
 
     // A bounce to the nearest living enemy not hit yet: flown again from here, armed to burst once more.

@@ -7,16 +7,23 @@ namespace Varnok.Game.Units;
 /// </summary>
 public class HealState : State
 {
+    // Made once: joining the animation events on every entry must not allocate.
+    private readonly Action _onHit;
+    private readonly Action _onCompleted;
     private readonly HealerCharacter _healerCharacter;
     private bool _isTargetCharacterFullHPatEnter;
 
-    public HealState(StateController stateController, HealerCharacter character) : base(stateController, character) =>
+    public HealState(StateController stateController, HealerCharacter character) : base(stateController, character)
+    {
         _healerCharacter = character;
+        _onHit = OnAttackAnimationHit;
+        _onCompleted = OnAttackAnimationCompleted;
+    }
 
     public override void Enter()
     {
-        _character.AttackAnimationHit += OnAttackAnimationHit;
-        _character.AttackAnimationCompleted += OnAttackAnimationCompleted;
+        _character.AttackAnimationHit += _onHit;
+        _character.AttackAnimationCompleted += _onCompleted;
         if (_character.Animator is { } animator)
         {
             animator.Speed = (float)_character.AttackSpeed;
@@ -91,7 +98,7 @@ public class HealState : State
             animator.Rebind();
             animator.Update(0);
         }
-        _character.AttackAnimationHit -= OnAttackAnimationHit;
-        _character.AttackAnimationCompleted -= OnAttackAnimationCompleted;
+        _character.AttackAnimationHit -= _onHit;
+        _character.AttackAnimationCompleted -= _onCompleted;
     }
 }

@@ -6,6 +6,10 @@ namespace Varnok.Game.Units;
 /// </summary>
 public class MeleeAttackState : State
 {
+    // Made once: joining the animation events on every entry must not allocate.
+    private readonly Action _onHit;
+    private readonly Action _onCompleted;
+
     /// <summary>The body's mass while it attacks, so others do not shove it out of reach; 1 otherwise.</summary>
     public const float AttackingMass = 15f;
     public const float RestingMass = 1f;
@@ -13,16 +17,20 @@ public class MeleeAttackState : State
     private readonly MeleeCharacter _meleeCharacter;
     private float _targetRotation;
 
-    public MeleeAttackState(StateController stateController, MeleeCharacter character) : base(stateController, character) =>
+    public MeleeAttackState(StateController stateController, MeleeCharacter character) : base(stateController, character)
+    {
         _meleeCharacter = character;
+        _onHit = OnAttackAnimationHit;
+        _onCompleted = OnAttackAnimationCompleted;
+    }
 
     public float TargetRotation => _targetRotation;
 
     public override void Enter()
     {
         if (_character.Rigidbody is { } body) body.Mass = AttackingMass;
-        _character.AttackAnimationHit += OnAttackAnimationHit;
-        _character.AttackAnimationCompleted += OnAttackAnimationCompleted;
+        _character.AttackAnimationHit += _onHit;
+        _character.AttackAnimationCompleted += _onCompleted;
         if (_character.Animator is { } animator)
         {
             animator.Speed = (float)_character.AttackSpeed;
@@ -80,7 +88,7 @@ public class MeleeAttackState : State
             animator.Rebind();
             animator.Update(0);
         }
-        _character.AttackAnimationHit -= OnAttackAnimationHit;
-        _character.AttackAnimationCompleted -= OnAttackAnimationCompleted;
+        _character.AttackAnimationHit -= _onHit;
+        _character.AttackAnimationCompleted -= _onCompleted;
     }
 }

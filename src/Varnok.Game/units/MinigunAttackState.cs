@@ -6,14 +6,21 @@ namespace Varnok.Game.Units;
 /// </summary>
 public class MinigunAttackState : State
 {
+    // Made once: joining the animation events on every entry must not allocate.
+    private readonly Action _onHit;
+    private readonly Action _onCompleted;
     private readonly MinigunCharacter _rangeCharacter;
     private readonly ExtraShots _multiShotCoroutines = new();
     private Transform[] _projectileSpawnTransforms = Array.Empty<Transform>();
     private float _targetRotation;
     private int _projectileSpawnIndex;
 
-    public MinigunAttackState(StateController stateController, MinigunCharacter character) : base(stateController, character) =>
+    public MinigunAttackState(StateController stateController, MinigunCharacter character) : base(stateController, character)
+    {
         _rangeCharacter = character;
+        _onHit = OnAttackAnimationHit;
+        _onCompleted = OnAttackAnimationCompleted;
+    }
 
     /// <summary>The barrel the next shot leaves from.</summary>
     public int ProjectileSpawnIndex => _projectileSpawnIndex;
@@ -22,8 +29,8 @@ public class MinigunAttackState : State
     public override void Enter()
     {
         _projectileSpawnTransforms = _rangeCharacter.ProjectileSpawnTransforms;
-        _character.AttackAnimationHit += OnAttackAnimationHit;
-        _character.AttackAnimationCompleted += OnAttackAnimationCompleted;
+        _character.AttackAnimationHit += _onHit;
+        _character.AttackAnimationCompleted += _onCompleted;
         if (_character.Animator is { } animator)
         {
             animator.Speed = (float)_character.AttackSpeed;
@@ -64,8 +71,8 @@ public class MinigunAttackState : State
     public override void Exit()
     {
         if (_character.Animator is { } animator) animator.Speed = 0;
-        _character.AttackAnimationHit -= OnAttackAnimationHit;
-        _character.AttackAnimationCompleted -= OnAttackAnimationCompleted;
+        _character.AttackAnimationHit -= _onHit;
+        _character.AttackAnimationCompleted -= _onCompleted;
     }
 
     public override void ResetState() => _multiShotCoroutines.Cancel(_character);

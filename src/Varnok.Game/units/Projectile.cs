@@ -23,7 +23,9 @@ public class Projectile : Behaviour, IPoolable
     protected Character? _character;
     protected Color _enemyColor;
 
-    private Coroutine? _lifetimeRoutine;
+    // Plain-time countdowns run in Update, so a shot costs no routine: below 0 means not running.
+    private float _lifetimeLeft = -1;
+    private float _returnLeft = -1;
 
     /// <summary>The unit that shot it.</summary>
     public Character? Owner => _character;
@@ -104,20 +106,30 @@ public class Projectile : Behaviour, IPoolable
         new(Math.Clamp(c.R, 0, 1), Math.Clamp(c.G, 0, 1), Math.Clamp(c.B, 0, 1), Math.Clamp(c.A, 0, 1));
 
     /// <summary>Starts the wait (plain time) after which an unspent projectile goes back to the pool.</summary>
-    protected void StartLifetime()
-    {
-        StopLifetime();
-        _lifetimeRoutine = Delay(_lifetime, () =>
-        {
-            _lifetimeRoutine = null;
-            if (!_isDespawned) ReturnToPool();
-        });
-    }
+    protected void StartLifetime() => _lifetimeLeft = _lifetime;
 
-    protected void StopLifetime()
+    protected void StopLifetime() => _lifetimeLeft = -1;
+
+    /// <summary>Back to the pool <paramref name="seconds"/> of plain time from now (an effect it holds shows meanwhile).</summary>
+    protected void ReturnToPoolAfter(float seconds) => _returnLeft = seconds;
+
+    protected bool IsReturning => _returnLeft >= 0;
+
+    protected override void Update()
     {
-        StopCoroutine(_lifetimeRoutine);
-        _lifetimeRoutine = null;
+        if (_isDespawned) return;
+        float dt = Time.DeltaTime;
+        if (_lifetimeLeft >= 0 && (_lifetimeLeft -= dt) <= 0)
+        {
+            _lifetimeLeft = -1;
+            ReturnToPool();
+            return;
+        }
+        if (_returnLeft >= 0 && (_returnLeft -= dt) <= 0)
+        {
+            _returnLeft = -1;
+            ReturnToPool();
+        }
     }
 
     /// <summary>Back to the pool (a projectile made outside it is switched off instead).</summary>
@@ -151,6 +163,7 @@ public class Projectile : Behaviour, IPoolable
     protected virtual void OnSpawn()
     {
         _isDespawned = false;
+        _lifetimeLeft = _returnLeft = -1;
         RicochetCount = 0;
         IsAreaDamage = DefaultAreaDamage;
     }
@@ -160,6 +173,6 @@ public class Projectile : Behaviour, IPoolable
         IsStunActivated = false;
         _characterIds.Clear();
         _isDespawned = true;
-        StopLifetime();
+        _lifetimeLeft = _returnLeft = -1;
     }
 }

@@ -22,7 +22,7 @@ public class ProjectileBomb : Projectile
     private Vector3 _startPosition;
     private LargeNumber _attackPower;
     private GameObject? _particleObject;
-    private Coroutine? _fuseRoutine;
+    private float _fuseLeft = -1;
     private bool _hasExploded;
 
     public bool HasExploded => _hasExploded;
@@ -54,13 +54,13 @@ public class ProjectileBomb : Projectile
         }
         _particleObject = null;
         _hasExploded = false;
+        _fuseLeft = -1;
     }
 
     protected override void OnDespawn()
     {
         base.OnDespawn();
-        StopCoroutine(_fuseRoutine);
-        _fuseRoutine = null;
+        _fuseLeft = -1;
         if (Collider is { } collider) collider.Enabled = false;
         if (Rigidbody is { } body)
         {
@@ -90,14 +90,20 @@ public class ProjectileBomb : Projectile
         _direction = ProjectileTransform.UnitDirection(direction);
         _attackPower = attackPower;
         PhysicsShots.Launch(this, Rigidbody, from, _direction, _character?.ProjectileSpeedRigidbody ?? 0);
-        StopCoroutine(_fuseRoutine);
-        _fuseRoutine = Delay(FuseSeconds, Explode);
+        _fuseLeft = FuseSeconds;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (_isDespawned || _fuseLeft < 0 || (_fuseLeft -= Time.DeltaTime) > 0) return;
+        _fuseLeft = -1;
+        Explode();
     }
 
     // The fuse: the bomb stops where it lies and hurts every enemy around it, then hides and goes 2 s later.
     private void Explode()
     {
-        _fuseRoutine = null;
         if (_isDespawned || _character is not { } owner) return;
         _hasExploded = true;
         if (Collider is { } collider) collider.Enabled = false;
@@ -115,6 +121,6 @@ public class ProjectileBomb : Projectile
         AreaQuery.Return(overlaps);
         if (RendererTransform is { } renderer) renderer.GameObject.SetActive(false);
         if (owner.IsHome) UnitSounds.Play(owner.CharacterData.ProjectileHitAudio, owner.CharacterData.ProjectileHitAudioVolume);
-        Delay(ReturnDelaySeconds, DespawnProjectile);
+        ReturnToPoolAfter(ReturnDelaySeconds);
     }
 }

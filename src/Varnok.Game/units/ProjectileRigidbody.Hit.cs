@@ -28,7 +28,7 @@ public partial class ProjectileRigidbody
         {
             if (RendererTransform is { } renderer) renderer.GameObject.SetActive(false);
             StopLifetime();
-            Delay(AreaDespawnDelaySeconds, () => { if (!_isDespawned) ReturnToPool(); });
+            ReturnToPoolAfter(AreaDespawnDelaySeconds);
             return;
         }
         DespawnProjectile();

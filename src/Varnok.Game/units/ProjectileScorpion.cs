@@ -72,7 +72,8 @@ public class ProjectileScorpion : Projectile, ITriggerHandler2D
 
     protected override void Update()
     {
-        if (!_isShoot) return;
+        base.Update();
+        if (_isDespawned || !_isShoot) return;
         if (!_isHit && Vector3.Distance(Transform.Position, _startPosition) > MaxDistance)
         {
             _isHit = true;
@@ -88,7 +89,7 @@ public class ProjectileScorpion : Projectile, ITriggerHandler2D
         if (Collider is { } collider) collider.Enabled = false;
         if (RendererTransform is { } renderer) renderer.GameObject.SetActive(false);
         StopLifetime();
-        Delay(EndDelaySeconds, () => { if (!_isDespawned) ReturnToPool(); });
+        ReturnToPoolAfter(EndDelaySeconds);
     }
 
     public void OnTriggerEnter2D(Collider2D other)

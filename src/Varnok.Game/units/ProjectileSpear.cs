@@ -78,6 +78,7 @@ public class ProjectileSpear : Projectile, ITriggerHandler2D
 
     protected override void Update()
     {
+        base.Update();
         _timeElapsedSinceShoot += Time.DeltaTime;
         if (_isDespawned || Rigidbody is not { } body) return;
         if (body.Velocity.LengthSquared() < SlowSpeed * SlowSpeed && _timeElapsedSinceShoot > SlowCheckSeconds)

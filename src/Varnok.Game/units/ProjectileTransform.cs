@@ -48,7 +48,8 @@ public abstract class ProjectileTransform : Projectile
 
     protected override void Update()
     {
-        if (!_isShoot || _isHit) return;
+        base.Update();
+        if (_isDespawned || !_isShoot || _isHit) return;
         var position = Transform.Position;
         if (Vector3.DistanceSquared(position, _targetPosition) >= ArrivalSquaredDistance)
         {

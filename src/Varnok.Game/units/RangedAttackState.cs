@@ -6,6 +6,10 @@ namespace Varnok.Game.Units;
 /// </summary>
 public class RangedAttackState : State
 {
+    // Made once: joining the animation events on every entry must not allocate.
+    private readonly Action _onHit;
+    private readonly Action _onCompleted;
+
     /// <summary>Degrees per fixed-step second per point of rotate speed: shooters turn fast.</summary>
     public const float RangedTurnRateFactor = 300f;
     public const float FacingTolerance = 5f;
@@ -17,8 +21,12 @@ public class RangedAttackState : State
     private Transform? _projectileSpawnTransform;
     private float _targetRotation;
 
-    public RangedAttackState(StateController stateController, RangeCharacter character) : base(stateController, character) =>
+    public RangedAttackState(StateController stateController, RangeCharacter character) : base(stateController, character)
+    {
         _rangeCharacter = character;
+        _onHit = OnAttackAnimationHit;
+        _onCompleted = OnAttackAnimationCompleted;
+    }
 
     public float TargetRotation => _targetRotation;
     public int PendingExtraShots => _extraShots.Count;
@@ -32,8 +40,8 @@ public class RangedAttackState : State
     public override void Enter()
     {
         _projectileSpawnTransform = _rangeCharacter.ProjectileSpawnTransform ?? _character.Transform;
-        _character.AttackAnimationHit += OnAttackAnimationHit;
-        _character.AttackAnimationCompleted += OnAttackAnimationCompleted;
+        _character.AttackAnimationHit += _onHit;
+        _character.AttackAnimationCompleted += _onCompleted;
         if (_character.Animator is { } animator)
         {
             animator.Speed = (float)_character.AttackSpeed;
@@ -106,8 +114,8 @@ public class RangedAttackState : State
     public override void Exit()
     {
         if (_character.Animator is { } animator) animator.Speed = 0;
-        _character.AttackAnimationHit -= OnAttackAnimationHit;
-        _character.AttackAnimationCompleted -= OnAttackAnimationCompleted;
+        _character.AttackAnimationHit -= _onHit;
+        _character.AttackAnimationCompleted -= _onCompleted;
     }
 
     /// <summary>The machine is switched off: extra shots still waiting are cancelled.</summary>

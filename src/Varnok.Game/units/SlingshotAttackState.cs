@@ -1,29 +1,29 @@
-using System.Collections;
-
 namespace Varnok.Game.Units;
 
 /// <summary>
-/// The slingshot's attack, timed by routines: a draw of <see cref="SlingshotCharacter.StretchDuration"/> that
-/// pulls the bands away from the target, the release, the snap back, a cooldown of one attack cycle and the
-/// next draw. Leaving the state, or the slingshot's death, ends both routines.
+/// The slingshot's attack, timed frame by frame while the state is current: a draw of
+/// <see cref="SlingshotCharacter.StretchDuration"/> that pulls the bands away from the target, the release, the
+/// snap back, a cooldown of one attack cycle and the next draw. Leaving the state, or the slingshot's death,
+/// ends both: nothing runs on behind a stun, a pause or the end of a level.
 /// </summary>
 public class SlingshotAttackState : State
 {
     private readonly SlingshotCharacter _slingshotCharacter;
     private Transform? _projectileSpawnTransform;
-    private Coroutine? _stretchCoroutine;
-    private Coroutine? _cooldownCoroutine;
+    private bool _isDrawing;
+    private float _drawDuration;
+    private float _drawElapsed;
+    private bool _isCoolingDown;
+    private float _cooldownLeft;
 
     public SlingshotAttackState(StateController stateController, SlingshotCharacter character) : base(stateController, character) =>
         _slingshotCharacter = character;
 
-    public bool IsDrawing => _stretchCoroutine is not null;
-    public bool IsCoolingDown => _cooldownCoroutine is not null;
+    public bool IsDrawing => _isDrawing;
+    public bool IsCoolingDown => _isCoolingDown;
 
     /// <summary>Seconds between a release and the next draw: one attack cycle at the unit's attack speed.</summary>
     public static float CooldownSeconds(double attackSpeed) => attackSpeed > 0.01 ? (float)(1 / attackSpeed) : 1f;
-
-    private bool IsCurrent => _stateController.CurrentState == this && _stateController.IsActive;
 
     public override void Enter()
     {
@@ -36,57 +36,59 @@ public class SlingshotAttackState : State
             _stateController.SetState(typeof(IdleState));
             return;
         }
-        _stretchCoroutine = _stateController.StartCoroutine(ContinuousStretching());
+        _isDrawing = true;
+        _drawDuration = unit.StretchDuration;
+        _drawElapsed = 0;
     }
 
-    private IEnumerator ContinuousStretching()
+    public override void Update()
+    {
+        if (_isDrawing) Draw();
+        else if (_isCoolingDown && (_cooldownLeft -= Time.DeltaTime) <= 0) EndCooldown();
+    }
+
+    private void Draw()
     {
         var unit = _slingshotCharacter;
-        float duration = unit.StretchDuration;
-        float elapsed = 0;
-        while (true)
+        if (_drawElapsed >= _drawDuration)
         {
-            if (elapsed >= duration)
-            {
-                _stretchCoroutine = null;
-                PerformAttack();
-                yield break;
-            }
-            elapsed += Time.DeltaTime;
-            if (unit.TargetCharacter is not { IsAlive: true } target)
-            {
-                _stretchCoroutine = null;
-                _stateController.SetState(typeof(IdleState));
-                yield break;
-            }
-            var away = ProjectileTransform.UnitDirection(target.Transform.Position - unit.Transform.Position);
-            unit.StretchElasticLines(unit.Transform.Position - away * unit.MaxStretchDistance);
-            yield return null;
+            _isDrawing = false;
+            PerformAttack();
+            return;
         }
+        _drawElapsed += Time.DeltaTime;
+        if (unit.TargetCharacter is not { IsAlive: true } target)
+        {
+            _isDrawing = false;
+            _stateController.SetState(typeof(IdleState));
+            return;
+        }
+        var away = ProjectileTransform.UnitDirection(target.Transform.Position - unit.Transform.Position);
+        unit.StretchElasticLines(unit.Transform.Position - away * unit.MaxStretchDistance);
     }
 
     /// <summary>The release: the stone flies at a living target, the bands snap back and the cooldown starts.</summary>
     public void PerformAttack()
     {
         var unit = _slingshotCharacter;
-        if (unit.IsDead || !IsCurrent) return;
+        if (unit.IsDead) return;
         if (unit.TargetCharacter is { IsAlive: true, IsDead: false } target)
         {
             unit.ShootProjectile(ProjectileTemplates.Get(unit.CharacterData.ProjectilePrefab), target, unit.AttackPower);
             unit.SnapElasticLines();
-            _cooldownCoroutine = _stateController.StartCoroutine(HandleCooldownAndNextState());
+            _isCoolingDown = true;
+            _cooldownLeft = CooldownSeconds(_character.AttackSpeed);
             return;
         }
         unit.SnapElasticLines();
         _stateController.SetState(typeof(IdleState));
     }
 
-    private IEnumerator HandleCooldownAndNextState()
+    private void EndCooldown()
     {
-        yield return new WaitForSeconds(CooldownSeconds(_character.AttackSpeed));
-        _cooldownCoroutine = null;
+        _isCoolingDown = false;
         var unit = _slingshotCharacter;
-        if (unit.IsDead || !IsCurrent) yield break;
+        if (unit.IsDead) return;
         var opposite = unit.Spawner?.GetOppositeCharacters(unit.IsHome);
         unit.TargetCharacter = opposite is null ? null
             : Util.GetClosestCharacterInRadius(unit.Transform.Position, opposite, unit.AttackDistance * RangedAttackState.RetargetFactor);
@@ -95,16 +97,9 @@ public class SlingshotAttackState : State
 
     public override void Exit()
     {
-        StopRoutines();
+        _isDrawing = _isCoolingDown = false;
         _slingshotCharacter.ResetElasticLines();
     }
 
-    public override void ResetState() => StopRoutines();
-
-    private void StopRoutines()
-    {
-        _stateController.StopCoroutine(_stretchCoroutine);
-        _stateController.StopCoroutine(_cooldownCoroutine);
-        _stretchCoroutine = _cooldownCoroutine = null;
-    }
+    public override void ResetState() => _isDrawing = _isCoolingDown = false;
 }

@@ -29,6 +29,9 @@ public class SlingshotCharacter : RangeCharacter
     private Vector3 _springVelocityLeft;
     private Vector3 _springVelocityRight;
     private Vector3[]? _cachedPositions;
+    private float _snapElapsed;
+    private Vector3 _snapFromLeft;
+    private Vector3 _snapFromRight;
 
     public bool IsSnapping => _isResetting;
 
@@ -114,21 +117,31 @@ public class SlingshotCharacter : RangeCharacter
     {
         if (_isResetting) return;
         _isResetting = true;
-        SnapBand(LeftElastic, LeftElasticOutline, LeftAnchor);
-        SnapBand(RightElastic, RightElasticOutline, RightAnchor);
+        _snapElapsed = 0;
+        _snapFromLeft = PouchOf(LeftElastic);
+        _snapFromRight = PouchOf(RightElastic);
         if (BallTransform is { } ball) ball.GameObject.SetActive(false);
-        Delay(SnapBackDuration, () => _isResetting = false);
     }
 
-    private void SnapBand(LineRenderer? band, LineRenderer? outline, Transform? anchor)
+    private static Vector3 PouchOf(LineRenderer? band) => band is { PositionCount: >= 2 } b ? b.GetPosition(1) : Vector3.Zero;
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!_isResetting) return;
+        // Plain time, frame by frame: the snap costs no tween.
+        _snapElapsed += Time.DeltaTime;
+        float t = SnapBackDuration > 0 ? Math.Clamp(_snapElapsed / SnapBackDuration, 0, 1) : 1;
+        SnapBand(LeftElastic, LeftElasticOutline, LeftAnchor, _snapFromLeft, t);
+        SnapBand(RightElastic, RightElasticOutline, RightAnchor, _snapFromRight, t);
+        if (t >= 1) _isResetting = false;
+    }
+
+    private void SnapBand(LineRenderer? band, LineRenderer? outline, Transform? anchor, Vector3 from, float t)
     {
         if (band is null || anchor is null || band.PositionCount < 2) return;
-        var tip = anchor.Position;
-        TweenExtensions.Bind(Tween.To(() => band.GetPosition(1), p =>
-        {
-            band.SetPosition(1, At(p, BandZ));
-            SyncOutline(band, outline);
-        }, tip, SnapBackDuration), this);
+        band.SetPosition(1, At(Vector3.Lerp(from, anchor.Position, t), BandZ));
+        SyncOutline(band, outline);
     }
 
     public static void UpdateLineRenderer(LineRenderer lineRenderer, Vector3 start, Vector3 end)

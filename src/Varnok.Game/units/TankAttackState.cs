@@ -3,18 +3,26 @@ namespace Varnok.Game.Units;
 /// <summary>The tank's attack: it keeps pressing on its target; each hit strikes all it touches, each cycle's end looks for the nearest enemy.</summary>
 public class TankAttackState : State
 {
+    // Made once: joining the animation events on every entry must not allocate.
+    private readonly Action _onHit;
+    private readonly Action _onCompleted;
+
     /// <summary>The search at the end of a cycle reaches this much beyond the attack distance.</summary>
     public const float RetargetFactor = 1.15f;
 
     private readonly TankCharacter _tankCharacter;
 
-    public TankAttackState(StateController stateController, TankCharacter character) : base(stateController, character) =>
+    public TankAttackState(StateController stateController, TankCharacter character) : base(stateController, character)
+    {
         _tankCharacter = character;
+        _onHit = OnAttackAnimationHit;
+        _onCompleted = OnAttackAnimationCompleted;
+    }
 
     public override void Enter()
     {
-        _character.AttackAnimationHit += OnAttackAnimationHit;
-        _character.AttackAnimationCompleted += OnAttackAnimationCompleted;
+        _character.AttackAnimationHit += _onHit;
+        _character.AttackAnimationCompleted += _onCompleted;
         if (_character.Animator is { } animator)
         {
             animator.Update(0);
@@ -48,7 +56,7 @@ public class TankAttackState : State
             animator.Rebind();
             animator.Update(0);
         }
-        _character.AttackAnimationHit -= OnAttackAnimationHit;
-        _character.AttackAnimationCompleted -= OnAttackAnimationCompleted;
+        _character.AttackAnimationHit -= _onHit;
+        _character.AttackAnimationCompleted -= _onCompleted;
     }
 }

@@ -6,18 +6,25 @@ namespace Varnok.Game.Units;
 /// </summary>
 public class TowerAttackState : State
 {
+    // Made once: joining the animation events on every entry must not allocate.
+    private readonly Action _onHit;
+    private readonly Action _onCompleted;
     private readonly TowerCharacter _towerCharacter;
     private Transform? _projectileSpawnTransform;
     private float _targetRotation;
 
-    public TowerAttackState(StateController stateController, TowerCharacter character) : base(stateController, character) =>
+    public TowerAttackState(StateController stateController, TowerCharacter character) : base(stateController, character)
+    {
         _towerCharacter = character;
+        _onHit = OnAttackAnimationHit;
+        _onCompleted = OnAttackAnimationCompleted;
+    }
 
     public override void Enter()
     {
         _projectileSpawnTransform = _towerCharacter.ProjectileSpawnTransform ?? _character.Transform;
-        _character.AttackAnimationHit += OnAttackAnimationHit;
-        _character.AttackAnimationCompleted += OnAttackAnimationCompleted;
+        _character.AttackAnimationHit += _onHit;
+        _character.AttackAnimationCompleted += _onCompleted;
         if (_character.Animator is { } animator)
         {
             animator.Speed = (float)_character.AttackSpeed;
@@ -72,7 +79,7 @@ public class TowerAttackState : State
             animator.Rebind();
             animator.Update(0);
         }
-        _character.AttackAnimationHit -= OnAttackAnimationHit;
-        _character.AttackAnimationCompleted -= OnAttackAnimationCompleted;
+        _character.AttackAnimationHit -= _onHit;
+        _character.AttackAnimationCompleted -= _onCompleted;
     }
 }

@@ -6,13 +6,20 @@ namespace Varnok.Game.Units;
 /// </summary>
 public class WizardAttackState : State
 {
+    // Made once: joining the animation events on every entry must not allocate.
+    private readonly Action _onHit;
+    private readonly Action _onCompleted;
     private readonly WizardCharacter _wizardCharacter;
     private readonly ExtraShots _extraShots = new();
     private Transform? _projectileSpawnTransform;
     private float _targetRotation;
 
-    public WizardAttackState(StateController stateController, WizardCharacter character) : base(stateController, character) =>
+    public WizardAttackState(StateController stateController, WizardCharacter character) : base(stateController, character)
+    {
         _wizardCharacter = character;
+        _onHit = OnAttackAnimationHit;
+        _onCompleted = OnAttackAnimationCompleted;
+    }
 
     public float TargetRotation => _targetRotation;
     public int PendingExtraShots => _extraShots.Count;
@@ -20,8 +27,8 @@ public class WizardAttackState : State
     public override void Enter()
     {
         _projectileSpawnTransform = _wizardCharacter.ProjectileSpawnTransform ?? _character.Transform;
-        _character.AttackAnimationHit += OnAttackAnimationHit;
-        _character.AttackAnimationCompleted += OnAttackAnimationCompleted;
+        _character.AttackAnimationHit += _onHit;
+        _character.AttackAnimationCompleted += _onCompleted;
         if (_character.Animator is { } animator)
         {
             animator.Speed = (float)_character.AttackSpeed;
@@ -87,8 +94,8 @@ public class WizardAttackState : State
 
     public override void Exit()
     {
-        _character.AttackAnimationHit -= OnAttackAnimationHit;
-        _character.AttackAnimationCompleted -= OnAttackAnimationCompleted;
+        _character.AttackAnimationHit -= _onHit;
+        _character.AttackAnimationCompleted -= _onCompleted;
     }
 
     public override void ResetState() => _extraShots.Cancel(_character);

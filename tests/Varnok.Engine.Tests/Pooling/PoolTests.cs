@@ -125,4 +125,41 @@ public class PoolTests
         Pool.Spawn(template);
         Assert.Equal(new[] { "p.Awake", "p.OnEnable", "p.OnSpawn" }, trace);
     }
+
+    private sealed class Holder : Behaviour, IPoolable
+    {
+        public GameObject? Held;
+        public List<string> Trace = new();
+        public void OnSpawn() => Trace.Add("holder.OnSpawn");
+        public void OnDespawn()
+        {
+            Trace.Add("holder.OnDespawn");
+            if (Held is { } held) Pool.Despawn(held);
+        }
+    }
+
+    [Fact]
+    public void AnObjectGivingBackWhatItHoldsFromItsOwnDespawnHookReturnsBoth()
+    {
+        using var host = HeadlessHost.Create();
+        var trace = new List<string>();
+        var effect = Projectile(trace);
+        var shot = new Prefab("Shot", () =>
+        {
+            var go = new GameObject("Shot");
+            go.Add(new Holder { Trace = trace });
+            go.Add(new Pooled { Trace = trace, Label = "shot" });
+            return go;
+        });
+        var held = Pool.Spawn(effect);
+        var holder = Pool.Spawn(shot);
+        holder.GetComponent<Holder>()!.Held = held;
+        trace.Clear();
+
+        Pool.Despawn(holder);
+
+        Assert.False(Pool.IsSpawned(holder));
+        Assert.False(Pool.IsSpawned(held));
+        Assert.Equal(new[] { "holder.OnDespawn", "p.OnDespawn", "shot.OnDespawn" }, trace.Where(t => t.EndsWith("OnDespawn")));
+    }
 }

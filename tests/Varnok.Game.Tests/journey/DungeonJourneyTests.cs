@@ -65,8 +65,8 @@ public class DungeonJourneyTests
         j.Step("claim the quest", () =>
         {
             j.Tap("Clear Boss Rush 1");
-            // This claim asks for a rating once.
-            j.TapWhenShown("Close", 5);
+            // This claim asks for a rating once; the player answers later.
+            j.TapWhenShown("Later", 5);
         });
         Assert.Equal(ClearBossRushQuest + 1, j.User.GetQuestLevel());
         // The quest's reward is a boss-rush key.

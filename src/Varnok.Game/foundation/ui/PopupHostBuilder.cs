@@ -24,7 +24,7 @@ internal static class PopupHostBuilder
 
         host.NotificationUIPrefab = PopupTemplates.WarningToast();
         host.NetworkRequestPopup = PopupTemplates.NetworkRequest();
-        host.RateUsPopup = PopupTemplates.Page<RateUsPopup>();
+        host.RateUsPopup = RateUsTemplates.Popup();
         host.NoConnectionPopup = PopupTemplates.Page<NoConnectionPopup>();
         host.EndGamePopup = PopupTemplates.Page<EndGamePopup>();
         host.WinPopup = host.EndGamePopup;
