@@ -3,7 +3,16 @@ using BenchmarkDotNet.Running;
 namespace Varnok.Benchmarks;
 
 // Run on demand, never by the tests: dotnet run -c Release --project bench/Varnok.Benchmarks -- --filter '*Store*'
+// The server under load: dotnet run -c Release --project bench/Varnok.Benchmarks -- server-load [seconds] [calls per second]
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "server-load")
+        {
+            ServerLoad.Run(args.Skip(1).ToArray()).GetAwaiter().GetResult();
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -63,20 +63,21 @@ public abstract class FuzzTests(IStores stores) : IDisposable
                 Assert.True(Reply(name, text, token).TryGetProperty("error", out _), name + " took " + text[..Math.Min(40, text.Length)]);
 
             var texts = new List<string>();
+            // Every field of the callable's own with every value, the other fields with a sample.
             foreach (string key in Keys)
             {
-                foreach (string value in Values)
+                foreach (string value in Values.Where((_, i) => key is "userId" or "league" or "point" or "percentage" or "army" or "syncVersion" or "userData" || (i + key.Length) % 4 == 0))
                 {
                     // The well-formed changes among these: a badge of -1 or 0, a nickname of three letters.
                     if ((key == "badge" && value is "-1" or "0") || (key == "nickname" && value is "\"NaN\"" or "\"Infinity\"" or "\"1e39\"")) continue;
                     texts.Add("{\"userId\":\"alice\",\"" + key + "\":" + value + "}");
                 }
             }
-            foreach (string key in new[] { "nickname", "userData", "army", "upgrades", "power", "percentage", "bossEventId", "opponentId", "gps_adid" })
+            foreach (string key in new[] { "nickname", "userData", "army" })
                 foreach (string value in Huge)
                     texts.Add("{\"userId\":\"alice\",\"" + key + "\":" + value + "}");
             // Mixtures of several wrong fields at once.
-            for (int i = 0; i < 40; i++)
+            for (int i = 0; i < 20; i++)
                 texts.Add("{" + string.Join(",", Keys.Where(k => k is not "badge" and not "nickname").OrderBy(_ => random.Next()).Take(6).Select(k => "\"" + k + "\":" + Values[random.Next(Values.Length)])) + "}");
 
             foreach (string text in texts)

@@ -15,3 +15,9 @@ public sealed class PostgresStores(PostgresServer server) : IStores
 {
     public IBackendStore NewStore() => PostgresStore.Open(server.NewDatabase());
 }
+
+[CollectionDefinition(Name)]
+public sealed class PostgresCollection : ICollectionFixture<PostgresServer>
+{
+    public const string Name = "postgres";
+}

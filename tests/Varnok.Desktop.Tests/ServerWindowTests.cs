@@ -9,6 +9,7 @@ using System.Text.Json.Nodes;
 namespace Varnok.Desktop.Tests;
 
 /// <summary>The program in its window against a real Varnok server started for the test.</summary>
+[Collection(ServerWindowCollection.Name)]
 public sealed class ServerWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("varnok-server-window").FullName;
@@ -112,4 +113,11 @@ public sealed class ServerWindowTests : IDisposable
         listener.Stop();
         return port;
     }
+}
+
+/// <summary>The server and one more window would crowd the other window tests; this one runs after them, alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ServerWindowCollection
+{
+    public const string Name = "server window";
 }

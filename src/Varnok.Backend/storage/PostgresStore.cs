@@ -13,7 +13,13 @@ public sealed class PostgresStore : IBackendStore
     private const int Attempts = 5;
     private readonly NpgsqlDataSource _source;
 
-    private PostgresStore(string connectionString) => _source = NpgsqlDataSource.Create(connectionString);
+    private PostgresStore(string connectionString)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        // Every call sends the same few statements; prepared once per connection they parse once.
+        if (builder.MaxAutoPrepare == 0) builder.MaxAutoPrepare = 64;
+        _source = NpgsqlDataSource.Create(builder.ConnectionString);
+    }
 
     public static PostgresStore Open(string connectionString)
     {

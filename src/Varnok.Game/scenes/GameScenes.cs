@@ -12,6 +12,6 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(StarterScene, StarterSceneBuilder.Build);
         engine.Scenes.Register(GameplayScene, GameplaySceneBuilder.Build);
-        engine.Scenes.Register(MenuScene, b => b.Root("MenuScene"));
+        engine.Scenes.Register(MenuScene, Menus.MenuSceneBuilder.Build);
     }
 }

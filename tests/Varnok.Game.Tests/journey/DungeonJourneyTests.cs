@@ -14,7 +14,7 @@ public class DungeonJourneyTests
     /// A returning player's saved record: the quest line stands at "Clear Boss Rush 1" and the army is strong
     /// enough for the first dungeon levels. Written by one run of the game, read by the journey's run.
     /// </summary>
-    private static MemoryKeyValueStore RecordAtTheDungeonQuests()
+    private static MemoryKeyValueStore RecordAtTheDungeonQuests(int meat = 0)
     {
         var store = new MemoryKeyValueStore();
         using var first = BattleScene.Start(g =>
@@ -31,6 +31,7 @@ public class DungeonJourneyTests
             levels[nameof(GoldUpgradeType.Attack)] = 400;
             levels[nameof(GoldUpgradeType.HP)] = 400;
             user.SetGoldUpgradeLevelsDictionary(levels);
+            user.SetMeat(meat);
         }, store: store);
         return store;
     }
@@ -87,5 +88,32 @@ public class DungeonJourneyTests
         j.Step("hit the gold target until the run ends", () =>
             j.WaitUntil(() => j.Battle.GameType == GameType.Progress && j.IsBattlePlaying, 200, "the gold rush to end"));
         Assert.True(j.User.GetGold() > gold, j.Transcript);
+    }
+
+    [Fact]
+    public void APlayerWithEventCurrencyBuysACommonItemInTheEventShop()
+    {
+        using var j = JourneyDriver.Start(store: RecordAtTheDungeonQuests(meat: 150));
+        int units = j.User.GetCharacterInventoryModels().Count;
+        int skills = j.User.GetSkillModels().Sum(m => m.Count);
+
+        j.Step("open the event shop", () =>
+        {
+            j.Tap("Store");
+            j.WaitToSee("Event shop will be renewed in");
+        });
+        Assert.Equal(12, j.User.GetEventShopItemList().Count);
+        Assert.True(j.Sees("12500"), j.Transcript);
+
+        j.Step("buy a Common item", () =>
+        {
+            j.Tap("100");
+            j.WaitToSee("COMMON");
+            j.Tap("Buy");
+            j.WaitToSee("SOLD");
+        });
+        Assert.Equal(50, j.User.GetMeat());
+        Assert.Single(j.User.GetEventShopItemList(), i => i.IsBought);
+        Assert.Equal(units + skills + 1, j.User.GetCharacterInventoryModels().Count + j.User.GetSkillModels().Sum(m => m.Count));
     }
 }

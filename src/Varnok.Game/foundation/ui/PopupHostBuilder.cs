@@ -29,16 +29,16 @@ internal static class PopupHostBuilder
         host.EndGamePopup = PopupTemplates.Page<EndGamePopup>();
         host.WinPopup = host.EndGamePopup;
 
-        host.ResumePopup = PopupTemplates.Page<ResumePopup>();
+        host.ResumePopup = MenuPopupTemplates.Resume();
         host.UnitPopup = PopupTemplates.Page<UnitPopup>();
         host.WorkshopInformationPopup = PopupTemplates.Page<WorkshopInformationPopup>();
         host.SettingsPopup = PopupTemplates.Page<SettingsPopup>();
-        host.NewUnitPopup = PopupTemplates.Page<NewUnitPopup>();
+        host.NewUnitPopup = MenuPopupTemplates.NewUnit();
         host.EpisodePopup = PopupTemplates.Page<EpisodePopup>();
         host.CardInfoPopup = PopupTemplates.Page<CardInfoPopup>();
         host.OfferPopup = AdTemplates.OfferPopup();
         host.BlacksmithHelpPopup = PopupTemplates.Page<BlacksmithHelpPopup>();
-        host.UnitHelpPopup = PopupTemplates.Page<UnitPageHelpPopup>();
+        host.UnitHelpPopup = MenuPopupTemplates.UnitHelp();
         host.MenuSettingsPopup = PopupTemplates.Page<MenuSettingsPopup>();
         host.EventJoinPopup = DungeonTemplates.JoinPopup();
         host.CreativeUnitSelectPopup = PopupTemplates.Page<CreativeUnitSelectPopup>();
@@ -55,7 +55,7 @@ internal static class PopupHostBuilder
         host.CrownMultiplierPopup = PassTemplates.CrownMultiplierPopup();
         host.BundlePopup = BundleTemplates.Popup();
         host.BadgePopup = PopupTemplates.Page<BadgePopup>();
-        host.BaseUpgradePopup = PopupTemplates.Page<BaseUpgradePopup>();
+        host.BaseUpgradePopup = MenuPopupTemplates.BaseUpgrade();
         host.UnitDetailPopup = PopupTemplates.Page<UnitDetailPopup>();
         host.NewCharacterPopup = ArmyTemplates.NewCharacterPopup();
         host.CharacterUpgradePopup = CharacterUpgradeTemplates.Popup();
