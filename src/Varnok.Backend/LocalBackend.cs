@@ -96,21 +96,13 @@ public sealed partial class LocalBackend : IDisposable
                     if (arguments.TryGetPropertyValue("userId", out var named) && !(named is JsonValue v && v.TryGetValue(out string? id) && id == user))
                         throw new ArgumentsException("PERMISSION_DENIED", "The request names another user.");
                 }
-                var reply = function(new Request(new Arguments(arguments), user, tx));
-                // A refusal found half-way must not leave half a change behind.
-                if (reply["success"] is JsonValue ok && ok.TryGetValue(out bool success) && !success && reply["rollback"] is not null)
-                    throw new RefusedException(reply);
-                return reply;
+                // Every rule checks before it writes, so a refusal leaves nothing behind.
+                return function(new Request(new Arguments(arguments), user, tx));
             });
         }
         catch (ArgumentsException e)
         {
             return ServiceError(e.Status, e.Message);
-        }
-        catch (RefusedException e)
-        {
-            e.Reply.Remove("rollback");
-            return e.Reply;
         }
     }
 
@@ -157,14 +149,6 @@ public sealed partial class LocalBackend : IDisposable
         ["serverTime"] = ServerTime(),
     };
 
-    /// <summary>A refusal after something was written: the whole call is rolled back.</summary>
-    private JsonObject Undo(string message)
-    {
-        var reply = Reply(false, message);
-        reply["rollback"] = true;
-        return reply;
-    }
-
     private JsonObject ServiceError(string status, string message)
     {
         var reply = Reply(false, message);
@@ -188,9 +172,4 @@ public sealed partial class LocalBackend : IDisposable
 
     /// <summary>One running call: its arguments, its caller (empty for calls without an account) and its transaction.</summary>
     private sealed record Request(Arguments Args, string User, StoreTransaction Tx);
-
-    private sealed class RefusedException(JsonObject reply) : Exception
-    {
-        public JsonObject Reply { get; } = reply;
-    }
 }

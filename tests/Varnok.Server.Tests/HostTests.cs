@@ -82,6 +82,34 @@ public abstract class HostTests(IDatabases databases)
     }
 
     [Fact]
+    public async Task Two_hosts_on_one_database_serve_the_same_players_saves_and_boss()
+    {
+        string database = databases.NewDatabase();
+        var clock = new TestClock();
+        using var east = new ServerFactory(database, clock);
+        using var west = new ServerFactory(database, clock);
+        var alice = east.NewPlayer("alice@example.com");
+        await alice.SignUp();
+        var bob = west.NewPlayer("bob@example.com");
+        await bob.SignUp();
+        var aliceWest = west.NewPlayer("alice@example.com");
+        aliceWest.UseToken(alice.Token);
+
+        await alice.Call("syncData", AccountTests.Save(alice.Id, 2, level: 8));
+        var seenWest = await aliceWest.Call("syncData", AccountTests.Save(alice.Id, 2, level: 1));
+        var a = (await alice.Call("joinBossEvent2", alice.Signed(new JsonObject { ["league"] = 0 }, "0"))).Reply;
+        var b = (await bob.Call("joinBossEvent2", bob.Signed(new JsonObject { ["league"] = 0 }, "0"))).Reply;
+        string raid = a.GetProperty("BossEvent").GetProperty("bossEventId").GetString()!;
+        await alice.Call("updateBossEvent2", alice.Signed(new JsonObject { ["bossEventId"] = raid, ["percentage"] = "0.25", ["bossLevel"] = 0, ["fightId"] = a.GetProperty("fightId").GetString() }, "0.25"));
+        await bob.Call("updateBossEvent2", bob.Signed(new JsonObject { ["bossEventId"] = raid, ["percentage"] = "0.5", ["bossLevel"] = 0, ["fightId"] = b.GetProperty("fightId").GetString() }, "0.5"));
+
+        Assert.Equal(201, seenWest.Reply.GetProperty("responseCode").GetInt32());
+        Assert.Equal(raid, b.GetProperty("BossEvent").GetProperty("bossEventId").GetString());
+        var boss = (await aliceWest.Call("getBossEvent2", new JsonObject { ["bossEventId"] = raid })).Reply.GetProperty("BossEvent");
+        Assert.Equal(0.25f, boss.GetProperty("remainingHP").GetSingle(), 5);
+    }
+
+    [Fact]
     public async Task Score_bearing_calls_are_rate_limited_per_session_and_other_calls_are_not()
     {
         using var host = new ServerFactory(databases.NewDatabase(), new TestClock(), scoreCallsPerMinute: 3);

@@ -24,9 +24,19 @@ public static class QuestWidgetsBuilder
         return (quest, daily);
     }
 
+    // Held at the same distance below the top of the screen as on the reference portrait screen, as the battle
+    // camera keeps the top of the field: on a taller window the widgets stay over the same part of the field
+    // instead of sliding down onto the player's army.
+    private static RectTransform FromTop(RectTransform holder, Vector2 anchor)
+    {
+        holder.AnchorMin = holder.AnchorMax = new Vector2(anchor.X, 1);
+        holder.AnchoredPosition = new Vector2(0, -(1 - anchor.Y) * Canvas.DefaultReferenceResolution.Y);
+        return holder;
+    }
+
     private static QuestUI BuildQuest(Transform canvas)
     {
-        var holder = UiArt.Rect("QuestUI", canvas, QuestAnchor, QuestSize);
+        var holder = FromTop(UiArt.Rect("QuestUI", canvas, QuestAnchor, QuestSize), QuestAnchor);
         var ui = holder.GameObject.AddComponent<QuestUI>();
         var background = UiArt.Panel("Background", holder, new Vector2(0.5f, 0.5f), QuestSize, ui.DefaultBackgroundColor, 22);
         var button = background.GameObject.AddComponent<Button>();
@@ -54,7 +64,7 @@ public static class QuestWidgetsBuilder
 
     private static DailyQuestUI BuildDaily(Transform canvas)
     {
-        var holder = UiArt.Rect("DailyQuestUI", canvas, DailyAnchor, DailySize);
+        var holder = FromTop(UiArt.Rect("DailyQuestUI", canvas, DailyAnchor, DailySize), DailyAnchor);
         var buttonImage = UiArt.Panel("DailyQuestButton", holder, new Vector2(0.5f, 0.5f), DailySize, UiArt.PanelColor, 24);
         var button = buttonImage.GameObject.AddComponent<Button>();
         UiArt.Label("Icon", buttonImage.Transform, new Vector2(0.5f, 0.62f), new Vector2(DailySize.X, 60), "!", 56, UiArt.TitleColor);

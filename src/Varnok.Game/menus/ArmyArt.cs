@@ -12,8 +12,8 @@ internal static class ArmyArt
         return i >= 0 && i < colours.Count ? colours[i] : Color.White;
     }
 
-    /// <summary>The white shape of the unit's battle template.</summary>
-    public static Sprite Body(CharacterData kind) => UnitArt.Body(UnitArt.ShapeOf(kind.Prefab));
+    /// <summary>The unit's battle figure, so a card shows the kind as it looks on the field.</summary>
+    public static Sprite Body(CharacterData kind) => UnitArt.Figure(kind.Prefab);
 
     public static string F2(float value) => value.ToString("F2", CultureInfo.InvariantCulture);
 

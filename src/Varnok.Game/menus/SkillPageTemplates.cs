@@ -37,17 +37,17 @@ internal static class SkillPageTemplates
     // A two-position switch on a strip above the page; the knob slides to the chosen side.
     private static CombatPageTabBarUI Slider(RectTransform root, SkillsPageUI page)
     {
-        var strip = UiArt.Panel("CombatPageTabBarUI", root, new Vector2(0.5f, 1f), new Vector2(260, 44), UiArt.PanelEdge, 22);
-        strip.RectTransform.AnchoredPosition = new Vector2(0, 26);
+        var strip = UiArt.Panel("CombatPageTabBarUI", root, new Vector2(0.5f, 1f), new Vector2(260, 34), UiArt.PanelEdge, 17);
+        strip.RectTransform.AnchoredPosition = new Vector2(0, 2);
         var bar = strip.GameObject.AddComponent<CombatPageTabBarUI>();
         strip.GameObject.AddComponent<Button>().OnClick.AddListener(bar.OnSliderButtonClicked);
-        var knob = UiArt.Panel("SliderRectTransform", strip.Transform, new Vector2(0.5f, 0.5f), new Vector2(124, 36), UiArt.ButtonColor, 18);
+        var knob = UiArt.Panel("SliderRectTransform", strip.Transform, new Vector2(0.5f, 0.5f), new Vector2(124, 28), UiArt.ButtonColor, 14);
         knob.RaycastTarget = false;
         bar.SliderRectTransform = knob.RectTransform;
         bar.SliderPositions = new[] { -62f, 62f };
         knob.RectTransform.AnchoredPosition = new Vector2(-62f, 0);
-        UiArt.Label("ArmyText", strip.Transform, new Vector2(0.26f, 0.5f), new Vector2(120, 36), "Army", 20, Color.White);
-        bar.SkillsText = UiArt.Label("SkillsText", strip.Transform, new Vector2(0.74f, 0.5f), new Vector2(120, 36), "Skills", 20, Color.White);
+        UiArt.Label("ArmyText", strip.Transform, new Vector2(0.26f, 0.5f), new Vector2(120, 30), "Army", 18, Color.White);
+        bar.SkillsText = UiArt.Label("SkillsText", strip.Transform, new Vector2(0.74f, 0.5f), new Vector2(120, 30), "Skills", 18, Color.White);
         var lockImage = UiArt.Rect("SkillsLockImage", strip.Transform, new Vector2(0.93f, 0.5f), new Vector2(22, 22)).GameObject.AddComponent<Image>();
         lockImage.Sprite = ProceduralArt.Icon(ArtIcon.Lock, 64);
         lockImage.PreserveAspect = true;

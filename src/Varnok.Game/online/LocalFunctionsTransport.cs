@@ -38,10 +38,15 @@ public sealed class LocalFunctionsTransport : IFunctionsTransport, IAccountTrans
         MainThread.Post(() => onReply(reply));
     }
 
+    /// <summary>Off the main thread: a password hash takes long enough to stall a frame.</summary>
     public void Account(string operation, string argumentsJson, int timeoutMilliseconds, Action<string?> onReply)
     {
-        string reply = _backend.Account(operation, argumentsJson, _session.Token);
-        MainThread.Post(() => onReply(reply));
+        string? token = _session.Token;
+        Task.Run(() =>
+        {
+            string reply = _backend.Account(operation, argumentsJson, token);
+            MainThread.Post(() => onReply(reply));
+        });
     }
 
     public void WorldTime(int timeoutMilliseconds, Action<int> onTime)

@@ -88,6 +88,27 @@ internal static class UnitParts
         return arm.AddComponent<AxeCollider>();
     }
 
+    /// <summary>The green sparkle a unit shows while a healer heals it: a short puff, played again while the heal goes on.</summary>
+    public static ParticleSystem AddHealSparkle(GameObject root, float size)
+    {
+        var heal = new GameObject("HealSparkle", root.Transform).AddComponent<ParticleSystem>();
+        heal.PlayOnAwake = false;
+        heal.Loop = false;
+        heal.Duration = 0.5f;
+        heal.StartLifetime = 0.5f;
+        heal.StartSpeed = 0.6f;
+        heal.StartSize = Math.Max(0.06f, size * 0.18f);
+        heal.StartColor = new Color(0.45f, 1f, 0.45f, 0.95f);
+        heal.RateOverTime = 0;
+        heal.Bursts.Add(new ParticleBurst(0, 5));
+        heal.Shape = ParticleShape.Circle;
+        heal.ShapeRadius = size * 0.4f;
+        heal.FadeOverLifetime = true;
+        heal.MaxParticles = 5;
+        heal.SortingOrder = Projectile.HomeSortingOrder - 5;
+        return heal;
+    }
+
     private static void AddTintedSprite(Character character, GameObject node, Sprite art)
     {
         var sprite = node.AddComponent<SpriteRenderer>();

@@ -59,7 +59,8 @@ public static class UnitTemplates
         sprite.SortingOrder = 1;
 
         var outline = new GameObject("Outline", body.Transform);
-        outline.Transform.LocalScale = new Vector3(1.12f, 1.12f, 1);
+        // Just outside the figure's rim, so the side's colour rings every unit.
+        outline.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1);
         var stroke = outline.AddComponent<SpriteRenderer>();
         stroke.Sprite = UnitArt.Outline();
         stroke.SortingOrder = 0;
@@ -73,6 +74,7 @@ public static class UnitTemplates
         character.SpriteRenderers.Add(sprite);
         character.StrokeSpriteRenderers.Add(stroke);
         character.HpUITransform = hp.Transform;
+        if (character is MovableCharacter movable) movable.HealParticleSystem = UnitParts.AddHealSparkle(root, size);
         return root;
     }
 }

@@ -27,7 +27,12 @@ public class AccountServiceTests : IDisposable
     {
         AccountResult? result = null;
         start(r => result = r);
-        for (int i = 0; i < 5 && result is null; i++) _game.Host.Step();
+        // Account operations run off the main thread; their answer comes on a later frame.
+        for (int i = 0; i < 500 && result is null; i++)
+        {
+            Thread.Sleep(2);
+            _game.Host.Step();
+        }
         return result!;
     }
 
@@ -62,7 +67,11 @@ public class AccountServiceTests : IDisposable
         var (restarted, kept) = Service();
         restarted.RestoreSession();
         Assert.True(AnalyticsController.IsAccountSignedIn);
-        for (int i = 0; i < 3; i++) _game.Host.Step();
+        for (int i = 0; i < 500 && AnalyticsController.IsAccountSignedIn; i++)
+        {
+            Thread.Sleep(2);
+            _game.Host.Step();
+        }
 
         Assert.False(AnalyticsController.IsAccountSignedIn);
         Assert.False(kept.IsSignedIn);

@@ -26,7 +26,11 @@ public class LocalBackendRoundTripTests : IDisposable
         _game.User.SetUserId("old-record-id");
         AccountResult? signedUp = null;
         new AccountService(transport, transport.Session).SignUp("player@example.com", "secret12", r => signedUp = r);
-        for (int i = 0; i < 3 && signedUp is null; i++) _game.Host.Step();
+        for (int i = 0; i < 500 && signedUp is null; i++)
+        {
+            Thread.Sleep(2);
+            _game.Host.Step();
+        }
         Assert.True(signedUp!.Success);
         Assert.Equal("player-1", _game.User.GetUserId());
     }
@@ -151,10 +155,14 @@ public class LocalBackendRoundTripTests : IDisposable
         });
         var transport = new LocalFunctionsTransport(other, session);
         Functions.Transport = transport;
-        new AccountService(transport, session).SignIn("player@example.com", "secret12", _ => { });
         other.Account("signUp", "{\"email\":\"player@example.com\",\"password\":\"secret12\"}");
-        new AccountService(transport, session).SignIn("player@example.com", "secret12", _ => { });
-        _game.Host.Step();
+        bool signedIn = false;
+        new AccountService(transport, session).SignIn("player@example.com", "secret12", r => signedIn = r.Success);
+        for (int i = 0; i < 500 && !signedIn; i++)
+        {
+            Thread.Sleep(2);
+            _game.Host.Step();
+        }
 
         var reply = Answer<JoinRaidResponseDTO>(Functions.JoinRaidRequest);
 

@@ -14,7 +14,7 @@ public static class SkillArt
         Circle(p, new Vector2(Size * 0.5f), Size * 0.46f), soft: Size * 0.35f));
 
     public static Sprite Ring() => ProceduralArt.Get("skill:ring", () => Paint("skill:ring", p =>
-        Sdf.Ring(p, new Vector2(Size * 0.5f), Size * 0.45f, Size * 0.04f)));
+        Sdf.Ring(p, new Vector2(Size * 0.5f), Size * 0.455f, Size * 0.03f)));
 
     public static Sprite Orb() => ProceduralArt.Get("skill:orb", () => Paint("skill:orb", p =>
         Circle(p, new Vector2(Size * 0.5f), Size * 0.42f)));

@@ -8,6 +8,7 @@ public class SkillEffect : Behaviour, IPoolable
 {
     public ParticleSystem? ParticleSystem;
     public SpriteRenderer? AreaRenderer;
+    public SpriteRenderer? EdgeRenderer;
     public Color AreaColor = Color.White;
     /// <summary>Seconds over which the area mark fades; 0 keeps it until the effect is stopped.</summary>
     public float FadeSeconds = 2.5f;
@@ -42,6 +43,7 @@ public class SkillEffect : Behaviour, IPoolable
     private void ShowArea(float strength)
     {
         if (AreaRenderer is not null) AreaRenderer.Color = AreaColor.WithAlpha(AreaColor.A * strength);
+        if (EdgeRenderer is not null) EdgeRenderer.Color = AreaColor.WithAlpha(0.9f * strength);
     }
 
     public void OnSpawn()

@@ -7,11 +7,11 @@ public static class SkillEffects
     public const int ParticleSortingOrder = 450;
 
     /// <summary>An area mark of the given radius with a burst of particles across it.</summary>
-    public static Prefab Area(SkillType type, float radius, int burst = 40) => new("Skill" + type + "Effect", () =>
+    public static Prefab Area(SkillType type, float radius, int burst = 70) => new("Skill" + type + "Effect", () =>
     {
         var color = SkillArt.ColorOf(type);
         var effect = Make("Skill" + type + "Effect", color, radius, burst, ParticleShape.Circle);
-        effect.FadeSeconds = 2.5f;
+        effect.FadeSeconds = 2.8f;
         return effect.GameObject;
     });
 
@@ -26,6 +26,12 @@ public static class SkillEffects
             p.Loop = true;
             p.StartSpeed = 1.2f;
             p.StartLifetime = 1.6f;
+            if (type == SkillType.GoldMine)
+            {
+                p.Sprite = ProceduralArt.Icon(ArtIcon.GoldCoin, 64);
+                p.StartSize = 0.38f;
+                p.StartColor = Color.White;
+            }
         }
         return effect.GameObject;
     });
@@ -48,7 +54,7 @@ public static class SkillEffects
     {
         var go = new GameObject(name);
         var effect = go.AddComponent<SkillEffect>();
-        effect.AreaColor = color.WithAlpha(0.45f);
+        effect.AreaColor = color.WithAlpha(0.42f);
         if (radius > 0)
         {
             var mark = new GameObject("Area", go.Transform);
@@ -58,6 +64,13 @@ public static class SkillEffects
             disc.SortingOrder = AreaSortingOrder;
             disc.Color = Color.Clear;
             effect.AreaRenderer = disc;
+            var edge = new GameObject("Edge", go.Transform);
+            edge.Transform.LocalScale = new Vector3(radius * 2, radius * 2, 1);
+            var ring = edge.AddComponent<SpriteRenderer>();
+            ring.Sprite = SkillArt.Ring();
+            ring.SortingOrder = AreaSortingOrder + 1;
+            ring.Color = Color.Clear;
+            effect.EdgeRenderer = ring;
         }
         var particles = go.AddComponent<ParticleSystem>();
         particles.PlayOnAwake = false;
@@ -67,11 +80,12 @@ public static class SkillEffects
         particles.Bursts.Add(new ParticleBurst(0f, burst));
         particles.Shape = shape;
         particles.ShapeRadius = Math.Max(radius, 0.3f);
-        particles.StartLifetime = 1.1f;
-        particles.StartSpeed = 1.5f;
-        particles.StartSize = 0.22f;
+        particles.StartLifetime = 1.4f;
+        particles.StartSpeed = 1.8f;
+        particles.StartSize = 0.3f;
         particles.StartColor = color;
         particles.FadeOverLifetime = true;
+        particles.Sprite = SkillArt.Orb();
         particles.SortingOrder = ParticleSortingOrder;
         effect.ParticleSystem = particles;
         return effect;
