@@ -27,10 +27,11 @@ public sealed partial class LocalBackend
         {
             if (!TryParseArguments(argumentsJson, out var map)) return AccountError("INVALID_ARGUMENT", "Invalid arguments").ToJsonString();
             var args = new Arguments(map);
+            // The password hashes are worked out outside any transaction, so they hold no lock.
+            if (operation == "signUp") return SignUp(args).ToJsonString();
+            if (operation == "signIn") return SignIn(args).ToJsonString();
             return _store.Run(tx => operation switch
             {
-                "signUp" => SignUp(tx, args),
-                "signIn" => SignIn(tx, args),
                 "sendPasswordReset" => SendPasswordReset(tx, args),
                 "confirmPasswordReset" => ConfirmPasswordReset(tx, args),
                 "signOut" => SignOut(tx, sessionToken),
@@ -52,45 +53,53 @@ public sealed partial class LocalBackend
     public IReadOnlyList<(string Email, string Body)> Outbox() => _store.Run(tx =>
         tx.Query("SELECT email, body FROM outbox ORDER BY created_at, id", r => (r.GetString(0), r.GetString(1))));
 
-    private JsonObject SignUp(StoreTransaction tx, Arguments args)
+    private JsonObject SignUp(Arguments args)
     {
         string email = Email(args);
         string password = args.String("password", LongestPassword);
         if (!EmailRule.IsMatch(email)) return AccountError("INVALID_EMAIL", "The email address is badly formatted.");
         if (password.Length < ShortestPassword) return AccountError("WEAK_PASSWORD", "Password should be at least 6 characters.");
-        if (tx.Scalar("SELECT id FROM accounts WHERE email = @e", ("@e", email)) is not null)
-            return AccountError("EMAIL_EXISTS", "The email address is already in use by another account.");
 
         string id = _settings.NewAccountId();
         var (hash, salt) = HashPassword(password, _settings.PasswordIterations);
-        int inserted = tx.Execute(
-            "INSERT INTO accounts (id, email, password_hash, password_salt, iterations, created_at, failed_logins, locked_until) VALUES (@id, @e, @h, @s, @n, @t, 0, 0) ON CONFLICT DO NOTHING",
-            ("@id", id), ("@e", email), ("@h", hash), ("@s", salt), ("@n", _settings.PasswordIterations), ("@t", NowSeconds()));
-        if (inserted == 0) return AccountError("EMAIL_EXISTS", "The email address is already in use by another account.");
-        return NewSession(tx, id, email);
+        return _store.Run(tx =>
+        {
+            int inserted = tx.Execute(
+                "INSERT INTO accounts (id, email, password_hash, password_salt, iterations, created_at, failed_logins, locked_until) VALUES (@id, @e, @h, @s, @n, @t, 0, 0) ON CONFLICT DO NOTHING",
+                ("@id", id), ("@e", email), ("@h", hash), ("@s", salt), ("@n", _settings.PasswordIterations), ("@t", NowSeconds()));
+            return inserted == 0
+                ? AccountError("EMAIL_EXISTS", "The email address is already in use by another account.")
+                : NewSession(tx, id, email);
+        });
     }
 
-    private JsonObject SignIn(StoreTransaction tx, Arguments args)
+    private JsonObject SignIn(Arguments args)
     {
         string email = Email(args);
         string password = args.String("password", LongestPassword);
         if (!EmailRule.IsMatch(email)) return AccountError("INVALID_EMAIL", "The email address is badly formatted.");
-        var account = tx.Single("SELECT id, password_hash, password_salt, iterations, failed_logins, locked_until FROM accounts WHERE email = @e{lock}",
-            r => new { Id = r.GetString(0), Hash = r.GetString(1), Salt = r.GetString(2), Iterations = r.Int(3), Failures = r.Int(4), LockedUntil = r.Long(5) },
-            ("@e", email));
+        var account = _store.Run(tx => tx.Single("SELECT id, password_hash, password_salt, iterations, locked_until FROM accounts WHERE email = @e",
+            r => new { Id = r.GetString(0), Hash = r.GetString(1), Salt = r.GetString(2), Iterations = r.Int(3), LockedUntil = r.Long(4) },
+            ("@e", email)));
         if (account is null) return AccountError("USER_NOT_FOUND", "There is no user record corresponding to this identifier.");
         if (account.LockedUntil > NowSeconds()) return AccountError("TOO_MANY_ATTEMPTS", "Too many failed attempts; try again later.");
 
-        if (!PasswordMatches(password, account.Hash, account.Salt, account.Iterations))
+        bool matches = PasswordMatches(password, account.Hash, account.Salt, account.Iterations);
+        return _store.Run(tx =>
         {
-            int failures = account.Failures + 1;
-            long lockedUntil = failures >= FailuresBeforeLock ? NowSeconds() + LockSeconds : 0;
+            if (matches)
+            {
+                tx.Execute("UPDATE accounts SET failed_logins = 0, locked_until = 0 WHERE id = @id", ("@id", account.Id));
+                return NewSession(tx, account.Id, email);
+            }
+            // Counted under the row's lock, so failures sent at once are all counted.
+            int failures = Convert.ToInt32(tx.Scalar("SELECT failed_logins FROM accounts WHERE id = @id{lock}", ("@id", account.Id)) ?? 0,
+                System.Globalization.CultureInfo.InvariantCulture) + 1;
+            bool locks = failures >= FailuresBeforeLock;
             tx.Execute("UPDATE accounts SET failed_logins = @f, locked_until = @l WHERE id = @id",
-                ("@f", failures >= FailuresBeforeLock ? 0 : failures), ("@l", lockedUntil), ("@id", account.Id));
+                ("@f", locks ? 0 : failures), ("@l", locks ? NowSeconds() + LockSeconds : 0L), ("@id", account.Id));
             return AccountError("WRONG_PASSWORD", "The password is invalid.");
-        }
-        tx.Execute("UPDATE accounts SET failed_logins = 0, locked_until = 0 WHERE id = @id", ("@id", account.Id));
-        return NewSession(tx, account.Id, email);
+        });
     }
 
     private JsonObject SendPasswordReset(StoreTransaction tx, Arguments args)

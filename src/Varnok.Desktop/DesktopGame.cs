@@ -16,7 +16,9 @@ internal sealed class DesktopGame : IDisposable
     private readonly RaylibFontBackend _fonts;
     private readonly RaylibRenderBackend _render;
     private readonly RaylibAudioBackend _audio;
+    private readonly RaylibInputBackend _input;
     private readonly WindowStateWatcher _window = new();
+    private readonly QuitSignals _signals = new();
     private readonly Engine.Engine _engine;
     private int _frameRate;
 
@@ -43,7 +45,7 @@ internal sealed class DesktopGame : IDisposable
             RealTime = () => stopwatch.Elapsed.TotalSeconds,
             Render = _render,
             Fonts = _fonts,
-            Input = new RaylibInputBackend(_render),
+            Input = _input = new RaylibInputBackend(_render),
             Audio = _audio,
             Clipboard = new RaylibClipboard(),
             UrlOpener = new RaylibUrlOpener(),
@@ -66,8 +68,13 @@ internal sealed class DesktopGame : IDisposable
         string? shot = _options.ScreenshotPath;
         for (long frame = 1; ; frame++)
         {
-            // Closing the window quits through the engine, which saves the store first.
+            // Closing the window, or a quit signal, quits through the engine, which saves the store first.
             if (Raylib.WindowShouldClose()) _engine.Application.Quit();
+            if (_signals.Signal is { } signal && !_engine.Application.QuitRequested)
+            {
+                Log.Info($"Quitting on {signal}.");
+                _engine.Application.Quit();
+            }
             if (_engine.Application.QuitRequested) break;
 
             _window.Poll();
@@ -105,7 +112,9 @@ internal sealed class DesktopGame : IDisposable
 
     public void Dispose()
     {
+        _signals.Dispose();
         _engine.Dispose();
+        _input.Dispose();
         _audio.Dispose();
         _render.Dispose();
         _fonts.Dispose();

@@ -7,6 +7,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter? _writer;
 
+    /// <summary>Writes to <paramref name="writer"/>; for tests that need a stream that fails.</summary>
+    internal FileLogSink(StreamWriter writer) => _writer = writer;
+
     /// <summary>Starts a fresh log at <paramref name="path"/>, keeping the previous run's as a ".old" file.</summary>
     public FileLogSink(string path)
     {
@@ -34,5 +37,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Dispose() => _writer?.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Closing flushes what is left; on a full disk that fails, and the exit must not fail with it.
+        }
+    }
 }

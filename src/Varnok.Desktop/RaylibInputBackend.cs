@@ -9,13 +9,31 @@ namespace Varnok.Desktop;
 /// Reads keys, typed text, the mouse and the primary touch from Raylib. The pointer is given in the engine's
 /// render pixels with y up, so it lines up with what was drawn whatever the window's size.
 /// </summary>
-public sealed class RaylibInputBackend : IInputBackend
+public sealed class RaylibInputBackend : IInputBackend, IDisposable
 {
     private readonly RaylibRenderBackend _render;
     private readonly StringBuilder _typed = new();
     private bool _touchWasHeld;
 
-    public RaylibInputBackend(RaylibRenderBackend render) => _render = render;
+    // With the X server's own button events, presses and releases are queued and handed out one a frame,
+    // each a frame after it arrived (when Raylib has seen the pointer move there), so a click that began and
+    // ended between two frames is still a press in one frame and a release in the next.
+    private readonly X11ButtonListener? _buttons;
+    private readonly List<bool> _arrived = new();
+    private readonly Queue<(bool Down, long Frame)> _changes = new();
+    private long _frame;
+    private bool _held;
+
+    public RaylibInputBackend(RaylibRenderBackend render)
+    {
+        _render = render;
+        _buttons = X11ButtonListener.TryOpen();
+        Log.Info(_buttons is null
+            ? "Mouse buttons: read from the window once a frame (no XInput2)."
+            : "Mouse buttons: every press and release from the X server (XInput2).");
+    }
+
+    public void Dispose() => _buttons?.Dispose();
 
     public void Poll(InputSnapshot into)
     {
@@ -37,6 +55,12 @@ public sealed class RaylibInputBackend : IInputBackend
 
     private void ReadPointer(InputSnapshot into)
     {
+        if (_buttons is not null)
+        {
+            ReadButtonEvents(into);
+            into.PointerPosition = ToRender(Raylib.GetMousePosition(), _render.Viewport(), _render.Width, _render.Height);
+            return;
+        }
         bool touchHeld = Raylib.GetTouchPointCount() > 0;
         into.PointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left) || (touchHeld && !_touchWasHeld);
         into.PointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left) || (!touchHeld && _touchWasHeld);
@@ -44,6 +68,27 @@ public sealed class RaylibInputBackend : IInputBackend
         _touchWasHeld = touchHeld;
         var window = touchHeld ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         into.PointerPosition = ToRender(window, _render.Viewport(), _render.Width, _render.Height);
+    }
+
+    private void ReadButtonEvents(InputSnapshot into)
+    {
+        _frame++;
+        _arrived.Clear();
+        _buttons!.Read(_arrived);
+        foreach (bool down in _arrived)
+        {
+            // A press outside the window belongs to another window; its release still ends a press of ours.
+            if (down && !Raylib.IsCursorOnScreen()) continue;
+            _changes.Enqueue((down, _frame));
+        }
+        if (_changes.TryPeek(out var next) && next.Frame < _frame)
+        {
+            _changes.Dequeue();
+            if (next.Down && !_held) into.PointerDown = true;
+            if (!next.Down && _held) into.PointerUp = true;
+            _held = next.Down;
+        }
+        into.PointerHeld = _held;
     }
 
     /// <summary>Window pixels (y down) to render pixels (y up) through the letterboxed viewport.</summary>

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Varnok.Engine;
 
-// Reading the file once at start, and setting aside a file that cannot be read.
+// Reading the file once at start, setting aside a file that cannot be read, and falling back to the backup.
 public sealed partial class FileKeyValueStore
 {
     private void Load()
@@ -18,24 +18,63 @@ public sealed partial class FileKeyValueStore
             return;
         }
 
-        if (!File.Exists(Path)) return;
-
-        byte[] bytes;
-        try
+        byte[]? damaged = null;
+        if (File.Exists(Path))
         {
-            bytes = File.ReadAllBytes(Path);
+            byte[]? bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(Path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Unreadable is treated like damaged: moved aside, so the next save cannot overwrite what it never read.
+                MoveAside($"could not be read ({e.Message})", bytes: null);
+                bytes = null;
+            }
+            if (bytes is not null)
+            {
+                if (TryDecode(bytes, Map, out string? problem)) return;
+                Map.Clear();
+                MoveAside(problem, bytes);
+                damaged = bytes;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else if (!File.Exists(BackupPath))
         {
-            // Unreadable is treated like damaged: moved aside, so the next save cannot overwrite what it never read.
-            MoveAside($"could not be read ({e.Message})", bytes: null);
             return;
         }
 
-        if (!TryDecode(bytes, Map, out string? problem))
+        // The current file is missing or damaged: the file of the save before it is whole, or the
+        // readable part of the damaged one is better than nothing.
+        if (TryLoadBackup()) return;
+        if (damaged is not null && Salvage(damaged, Map) > 0)
         {
-            Map.Clear();
-            MoveAside(problem, bytes);
+            Report = new StoreLoadReport(Report?.SetAsidePath, RestoredFrom: null, Salvaged: true);
+            Log.Warning($"Key-value store: {Map.Count} entries of the damaged file were still readable and are kept.");
+        }
+    }
+
+    private bool TryLoadBackup()
+    {
+        if (!File.Exists(BackupPath)) return false;
+        try
+        {
+            var entries = new Dictionary<string, string>(StringComparer.Ordinal);
+            if (!TryDecode(File.ReadAllBytes(BackupPath), entries, out string problem))
+            {
+                Log.Warning($"Key-value store: the backup {BackupPath} {problem}; it is not used.");
+                return false;
+            }
+            foreach (var (key, value) in entries) Map[key] = value;
+            Report = new StoreLoadReport(Report?.SetAsidePath, RestoredFrom: BackupPath, Salvaged: false);
+            Log.Warning($"Key-value store: {Path} could not be used; the last good save was restored from {BackupPath}.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Key-value store: the backup {BackupPath} could not be read ({e.Message}).");
+            return false;
         }
     }
 
@@ -45,12 +84,16 @@ public sealed partial class FileKeyValueStore
         try
         {
             File.Move(Path, target);
-            Log.Warning($"Key-value store: {Path} {problem}; moved to {target}, starting empty.");
+            Report = new StoreLoadReport(target, null, false);
+            Log.Warning($"Key-value store: {Path} {problem}; moved to {target}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (bytes != null && TryCopyBytes(bytes, target))
-                Log.Warning($"Key-value store: {Path} {problem}; copied to {target}, starting empty.");
+            {
+                Report = new StoreLoadReport(target, null, false);
+                Log.Warning($"Key-value store: {Path} {problem}; copied to {target}.");
+            }
             else
                 Log.Error($"Key-value store: {Path} {problem} and could not be moved aside ({e.Message}); starting empty.");
         }

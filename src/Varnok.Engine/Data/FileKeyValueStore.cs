@@ -23,6 +23,7 @@ public sealed partial class FileKeyValueStore : KeyValueMap
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = System.IO.Path.GetFullPath(path);
         TempPath = Path + ".tmp";
+        BackupPath = Path + ".bak";
         Load();
     }
 
@@ -31,9 +32,18 @@ public sealed partial class FileKeyValueStore : KeyValueMap
     /// <summary>Where a save is written before it replaces <see cref="Path"/>; one left by a crash is never read.</summary>
     public string TempPath { get; }
 
+    /// <summary>The file of the save before the current one; read when the current file is missing or damaged.</summary>
+    public string BackupPath { get; }
+
+    /// <summary>What the start had to do about a missing or damaged file; null when it read the file as it was.</summary>
+    public StoreLoadReport? Report { get; private set; }
+
+    public string? Location => Path;
+
     /// <summary>
     /// Writes the map to a temp file, forces it to disk and renames it over the main file, so a crash leaves
-    /// the old file or the new one, never a part. False when the write failed; the changes then stay pending.
+    /// the old file or the new one, never a part; the old one is kept as the backup. False when the write
+    /// failed; the changes then stay pending.
     /// </summary>
     public override bool Save()
     {
@@ -48,6 +58,9 @@ public sealed partial class FileKeyValueStore : KeyValueMap
                 stream.Write(_buffer.WrittenSpan);
                 stream.Flush(flushToDisk: true);
             }
+            // The file being replaced was written whole by the save before: it becomes the backup. A copy
+            // rather than a rename, so that there is a current file at every moment.
+            if (File.Exists(Path)) KeepBackup();
             File.Move(TempPath, Path, overwrite: true);
             IsDirty = false;
             if (_failing) Log.Info($"Key-value store: {Path} written again.");
@@ -61,6 +74,22 @@ public sealed partial class FileKeyValueStore : KeyValueMap
             _failing = true;
             TryDelete(TempPath);
             return false;
+        }
+    }
+
+    private void KeepBackup()
+    {
+        string temp = BackupPath + ".tmp";
+        try
+        {
+            File.Copy(Path, temp, overwrite: true);
+            File.Move(temp, BackupPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The save itself matters more: it goes on, and the backup stays one save older.
+            if (!_failing) Log.Warning($"Key-value store: could not update the backup {BackupPath}: {e.Message}");
+            TryDelete(temp);
         }
     }
 

@@ -11,4 +11,10 @@ public interface IKeyValueStore
 
     /// <summary>Writes pending changes to disk; false when the write failed (the changes stay pending).</summary>
     bool Save();
+
+    /// <summary>The file the store keeps its values in, for messages; null when it has none.</summary>
+    string? Location => null;
+
+    /// <summary>What the store had to do at start about a missing or damaged file; null when nothing.</summary>
+    StoreLoadReport? Report => null;
 }

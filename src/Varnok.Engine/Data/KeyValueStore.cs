@@ -19,4 +19,10 @@ public static class KeyValueStore
 
     /// <summary>Flushes pending changes to disk; false when the write failed and they stay pending.</summary>
     public static bool Save() => _current.Save();
+
+    /// <summary>The store's file, for messages to the player; null when it has none.</summary>
+    public static string? Location => _current.Location;
+
+    /// <summary>What the store had to do at start about a missing or damaged file; null when nothing.</summary>
+    public static StoreLoadReport? Report => _current.Report;
 }

@@ -8,6 +8,9 @@ namespace Varnok.Engine;
 /// </summary>
 public sealed partial class Animator : Behaviour
 {
+    /// <summary>The most cycles of a looping clip whose events one advance raises.</summary>
+    public const int MaxCyclesPerAdvance = 8;
+
     private AnimationClip? _clip;
     private double _time;
     private bool _fromStart;
@@ -77,6 +80,8 @@ public sealed partial class Animator : Behaviour
     {
         var clip = _clip;
         if (clip is null) return;
+        // An infinite speed has no next pose; it holds the pose rather than spin on the events.
+        if (!float.IsFinite(delta)) delta = 0;
         double from = _time;
         double to = Math.Max(0, from + delta);
         bool inclusive = _fromStart;
@@ -108,6 +113,13 @@ public sealed partial class Animator : Behaviour
         {
             firstCycle = (long)Math.Floor(from / length);
             lastCycle = (long)Math.Floor(to / length);
+            // However fast the clip plays, one frame raises the events of a bounded number of cycles.
+            if (lastCycle - firstCycle >= MaxCyclesPerAdvance)
+            {
+                firstCycle = lastCycle - MaxCyclesPerAdvance + 1;
+                from = firstCycle * (double)length;
+                inclusive = true;
+            }
         }
         for (long cycle = firstCycle; cycle <= lastCycle; cycle++)
         {

@@ -32,7 +32,7 @@ public partial class QuestUI
             QuestType.Level => LevelTitle(count),
             QuestType.DefeatEnemy => "Defeat <color=#" + Hex(RedTextColor) + "> Enemies </color>" + Number(progress) + "/" + Number(count),
             QuestType.Upgrade => "Upgrade " + GameUtilities.GetGoldUpgradeName(quest.GoldUpgradeType) + " to "
-                + Number(_userController is null ? 0 : UpgradeLevel(quest.GoldUpgradeType)) + "/" + Number(count),
+                + Number(_userController is null ? 0 : Math.Min(UpgradeLevel(quest.GoldUpgradeType), count)) + "/" + Number(count),
             QuestType.WatchAds => "Watch Ads " + Number(progress) + "/" + Number(count),
             QuestType.SummonCharacter => "Summon Character " + Number(progress) + "/" + Number(count),
             QuestType.ClearEvent => "Clear " + GameUtilities.GetEventName(quest.EventType) + " " + Number(count),

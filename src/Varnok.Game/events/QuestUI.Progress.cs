@@ -70,9 +70,8 @@ public partial class QuestUI
     {
         if (OpenQuest is not { QuestType: QuestType.Upgrade } quest || data.GoldUpgradeType != quest.GoldUpgradeType) return;
         if (!_userController!.GetGoldUpgradeLevelsDictionary().TryGetValue(quest.GoldUpgradeType.ToString(), out int level)) return;
-        // A purchase that jumps past the target is left to the next test (a won level or a claim).
-        if (level > quest.Count) return;
-        _userController.SetQuestProgress(level);
+        // A purchase that jumps past the target completes the quest at once, like one that lands on it.
+        _userController.SetQuestProgress(Math.Min(level, quest.Count));
         CheckQuestCompleted();
     }
 

@@ -22,13 +22,7 @@ public class HealState : State
 
     public override void Enter()
     {
-        _character.AttackAnimationHit += _onHit;
-        _character.AttackAnimationCompleted += _onCompleted;
-        if (_character.Animator is { } animator)
-        {
-            animator.Speed = (float)_character.AttackSpeed;
-            animator.Play("AttackState", 0);
-        }
+        JoinAttackAnimation(_onHit, _onCompleted);
         if (_character.TargetCharacter is { IsAlive: true } target && target.Health == target.MaxHealth) _isTargetCharacterFullHPatEnter = true;
     }
 
@@ -98,7 +92,6 @@ public class HealState : State
             animator.Rebind();
             animator.Update(0);
         }
-        _character.AttackAnimationHit -= _onHit;
-        _character.AttackAnimationCompleted -= _onCompleted;
+        LeaveAttackAnimation(_onHit, _onCompleted);
     }
 }

@@ -29,13 +29,7 @@ public class MinigunAttackState : State
     public override void Enter()
     {
         _projectileSpawnTransforms = _rangeCharacter.ProjectileSpawnTransforms;
-        _character.AttackAnimationHit += _onHit;
-        _character.AttackAnimationCompleted += _onCompleted;
-        if (_character.Animator is { } animator)
-        {
-            animator.Speed = (float)_character.AttackSpeed;
-            animator.Play("AttackState", 0);
-        }
+        JoinAttackAnimation(_onHit, _onCompleted);
     }
 
     public override void FixedUpdate()
@@ -71,8 +65,7 @@ public class MinigunAttackState : State
     public override void Exit()
     {
         if (_character.Animator is { } animator) animator.Speed = 0;
-        _character.AttackAnimationHit -= _onHit;
-        _character.AttackAnimationCompleted -= _onCompleted;
+        LeaveAttackAnimation(_onHit, _onCompleted);
     }
 
     public override void ResetState() => _multiShotCoroutines.Cancel(_character);

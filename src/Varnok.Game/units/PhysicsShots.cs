@@ -28,4 +28,27 @@ internal static class PhysicsShots
         t.GameObject.Layer = layer;
         for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
     }
+
+    /// <summary>Taken from the pool: shown, touchable, still and dynamic.</summary>
+    public static void Wake(Transform? renderer, Collider2D? collider, Rigidbody2D? body)
+    {
+        if (renderer is not null) renderer.GameObject.SetActive(true);
+        if (collider is not null) collider.Enabled = true;
+        if (body is null) return;
+        Halt(body);
+        body.BodyType = RigidbodyType2D.Dynamic;
+    }
+
+    /// <summary>Back in the pool: untouchable and still.</summary>
+    public static void Sleep(Collider2D? collider, Rigidbody2D? body)
+    {
+        if (collider is not null) collider.Enabled = false;
+        if (body is not null) Halt(body);
+    }
+
+    private static void Halt(Rigidbody2D body)
+    {
+        body.Velocity = Vector2.Zero;
+        body.AngularVelocity = 0;
+    }
 }

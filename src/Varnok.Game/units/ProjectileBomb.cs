@@ -44,14 +44,7 @@ public class ProjectileBomb : Projectile
     protected override void OnSpawn()
     {
         base.OnSpawn();
-        if (RendererTransform is { } renderer) renderer.GameObject.SetActive(true);
-        if (Collider is { } collider) collider.Enabled = true;
-        if (Rigidbody is { } body)
-        {
-            body.Velocity = Vector2.Zero;
-            body.AngularVelocity = 0;
-            body.BodyType = RigidbodyType2D.Dynamic;
-        }
+        PhysicsShots.Wake(RendererTransform, Collider, Rigidbody);
         _particleObject = null;
         _hasExploded = false;
         _fuseLeft = -1;
@@ -61,12 +54,7 @@ public class ProjectileBomb : Projectile
     {
         base.OnDespawn();
         _fuseLeft = -1;
-        if (Collider is { } collider) collider.Enabled = false;
-        if (Rigidbody is { } body)
-        {
-            body.Velocity = Vector2.Zero;
-            body.AngularVelocity = 0;
-        }
+        PhysicsShots.Sleep(Collider, Rigidbody);
         BattleEffects.Return(ref _particleObject);
     }
 

@@ -43,26 +43,14 @@ public partial class ProjectileRigidbody : Projectile, ITriggerHandler2D
     protected override void OnSpawn()
     {
         base.OnSpawn();
-        if (RendererTransform is { } renderer) renderer.GameObject.SetActive(true);
-        if (Collider is { } collider) collider.Enabled = true;
-        if (Rigidbody is { } body)
-        {
-            body.Velocity = Vector2.Zero;
-            body.AngularVelocity = 0;
-            body.BodyType = RigidbodyType2D.Dynamic;
-        }
+        PhysicsShots.Wake(RendererTransform, Collider, Rigidbody);
         _particleObject = null;
     }
 
     protected override void OnDespawn()
     {
         base.OnDespawn();
-        if (Collider is { } collider) collider.Enabled = false;
-        if (Rigidbody is { } body)
-        {
-            body.Velocity = Vector2.Zero;
-            body.AngularVelocity = 0;
-        }
+        PhysicsShots.Sleep(Collider, Rigidbody);
         if (_particleObject is { } effect && Pool.IsSpawned(effect)) Pool.Despawn(effect);
         _particleObject = null;
     }

@@ -40,14 +40,7 @@ public class ProjectileSpear : Projectile, ITriggerHandler2D
     protected override void OnSpawn()
     {
         base.OnSpawn();
-        if (RendererTransform is { } renderer) renderer.GameObject.SetActive(true);
-        if (Collider is { } collider) collider.Enabled = true;
-        if (Rigidbody is { } body)
-        {
-            body.Velocity = Vector2.Zero;
-            body.AngularVelocity = 0;
-            body.BodyType = RigidbodyType2D.Dynamic;
-        }
+        PhysicsShots.Wake(RendererTransform, Collider, Rigidbody);
         _particleObject = null;
         _timeElapsedSinceShoot = 0;
     }
@@ -55,12 +48,7 @@ public class ProjectileSpear : Projectile, ITriggerHandler2D
     protected override void OnDespawn()
     {
         base.OnDespawn();
-        if (Collider is { } collider) collider.Enabled = false;
-        if (Rigidbody is { } body)
-        {
-            body.Velocity = Vector2.Zero;
-            body.AngularVelocity = 0;
-        }
+        PhysicsShots.Sleep(Collider, Rigidbody);
         BattleEffects.Return(ref _particleObject);
     }
 

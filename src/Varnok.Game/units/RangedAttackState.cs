@@ -40,13 +40,7 @@ public class RangedAttackState : State
     public override void Enter()
     {
         _projectileSpawnTransform = _rangeCharacter.ProjectileSpawnTransform ?? _character.Transform;
-        _character.AttackAnimationHit += _onHit;
-        _character.AttackAnimationCompleted += _onCompleted;
-        if (_character.Animator is { } animator)
-        {
-            animator.Speed = (float)_character.AttackSpeed;
-            animator.Play("AttackState", 0);
-        }
+        JoinAttackAnimation(_onHit, _onCompleted);
     }
 
     public override void FixedUpdate()
@@ -114,8 +108,7 @@ public class RangedAttackState : State
     public override void Exit()
     {
         if (_character.Animator is { } animator) animator.Speed = 0;
-        _character.AttackAnimationHit -= _onHit;
-        _character.AttackAnimationCompleted -= _onCompleted;
+        LeaveAttackAnimation(_onHit, _onCompleted);
     }
 
     /// <summary>The machine is switched off: extra shots still waiting are cancelled.</summary>

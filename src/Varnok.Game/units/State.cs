@@ -43,6 +43,22 @@ public abstract class State
     {
     }
 
+    /// <summary>Joins the unit's attack-animation events and plays the attack from its start at the attack speed.</summary>
+    protected void JoinAttackAnimation(Action onHit, Action onCompleted)
+    {
+        _character.AttackAnimationHit += onHit;
+        _character.AttackAnimationCompleted += onCompleted;
+        if (_character.Animator is not { } animator) return;
+        animator.Speed = (float)_character.AttackSpeed;
+        animator.Play("AttackState", 0);
+    }
+
+    protected void LeaveAttackAnimation(Action onHit, Action onCompleted)
+    {
+        _character.AttackAnimationHit -= onHit;
+        _character.AttackAnimationCompleted -= onCompleted;
+    }
+
     /// <summary>A target that is missing, destroyed or dead.</summary>
     protected static bool IsGone(Character? target) => target is null || !target.IsAlive || target.IsDead;
 

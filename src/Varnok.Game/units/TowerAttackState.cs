@@ -23,13 +23,7 @@ public class TowerAttackState : State
     public override void Enter()
     {
         _projectileSpawnTransform = _towerCharacter.ProjectileSpawnTransform ?? _character.Transform;
-        _character.AttackAnimationHit += _onHit;
-        _character.AttackAnimationCompleted += _onCompleted;
-        if (_character.Animator is { } animator)
-        {
-            animator.Speed = (float)_character.AttackSpeed;
-            animator.Play("AttackState", 0);
-        }
+        JoinAttackAnimation(_onHit, _onCompleted);
     }
 
     public override void FixedUpdate()
@@ -79,7 +73,6 @@ public class TowerAttackState : State
             animator.Rebind();
             animator.Update(0);
         }
-        _character.AttackAnimationHit -= _onHit;
-        _character.AttackAnimationCompleted -= _onCompleted;
+        LeaveAttackAnimation(_onHit, _onCompleted);
     }
 }

@@ -27,13 +27,7 @@ public class WizardAttackState : State
     public override void Enter()
     {
         _projectileSpawnTransform = _wizardCharacter.ProjectileSpawnTransform ?? _character.Transform;
-        _character.AttackAnimationHit += _onHit;
-        _character.AttackAnimationCompleted += _onCompleted;
-        if (_character.Animator is { } animator)
-        {
-            animator.Speed = (float)_character.AttackSpeed;
-            animator.Play("AttackState", 0);
-        }
+        JoinAttackAnimation(_onHit, _onCompleted);
     }
 
     public override void FixedUpdate()
@@ -94,8 +88,7 @@ public class WizardAttackState : State
 
     public override void Exit()
     {
-        _character.AttackAnimationHit -= _onHit;
-        _character.AttackAnimationCompleted -= _onCompleted;
+        LeaveAttackAnimation(_onHit, _onCompleted);
     }
 
     public override void ResetState() => _extraShots.Cancel(_character);

@@ -83,7 +83,7 @@ public class QuestLineTests
     }
 
     [Fact]
-    public void An_upgrade_quest_follows_the_bought_level_but_a_jump_past_the_target_waits_for_the_next_test()
+    public void An_upgrade_quest_follows_the_bought_level_and_a_jump_past_the_target_completes_it_at_once()
     {
         using var s = QuestScene.Start();
         var quest = s.OpenQuest(1); // ATK to 3
@@ -99,13 +99,12 @@ public class QuestLineTests
         Assert.Equal(2, s.User.GetQuestProgress());
         Assert.Equal("Upgrade ATK to 2/3", s.Quest.QuestTitleText.Value);
 
+        // A buy-max purchase from 2 to 12: the widget reads the target reached and can be claimed now.
         levels[quest.GoldUpgradeType.ToString()] = 12;
         GoldUpgradeElementUI.RaiseGoldUpgradeUpgraded(data);
-        Assert.Equal(2, s.User.GetQuestProgress());
-        Assert.False(s.Quest.IsCurrentQuestCompleted());
-
-        s.Quest.CheckQuestCompleted();
+        Assert.Equal(3, s.User.GetQuestProgress());
         Assert.True(s.Quest.IsCurrentQuestCompleted());
+        Assert.Equal("Upgrade ATK to 3/3", s.Quest.QuestTitleText.Value);
     }
 
     [Theory]

@@ -19,4 +19,6 @@ internal sealed class CountingStore(IKeyValueStore inner) : IKeyValueStore
     public void DeleteKey(string key) => inner.DeleteKey(key);
     public void DeleteAll() => inner.DeleteAll();
     public bool Save() => inner.Save();
+    public string? Location => inner.Location;
+    public StoreLoadReport? Report => inner.Report;
 }

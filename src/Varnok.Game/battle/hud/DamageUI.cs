@@ -5,7 +5,8 @@ namespace Varnok.Game.Battle;
 /// <summary>
 /// One floating damage number: it rises <see cref="MoveDistance"/> over <see cref="MoveDuration"/> and fades out
 /// over <see cref="FadeDuration"/> after <see cref="Delay"/>, then goes back to the pool. It does not follow the unit.
-/// Animated by hand rather than by tweens, so the many numbers of a fight cost no allocation.
+/// Animated by hand rather than by tweens, so the many numbers of a fight cost no allocation; the layer that
+/// shows it moves it on each frame.
 /// </summary>
 public class DamageUI : Behaviour, IPoolable
 {
@@ -52,10 +53,11 @@ public class DamageUI : Behaviour, IPoolable
         _fromY = RectTransform?.AnchoredPosition.Y ?? 0;
     }
 
-    protected override void Update()
+    /// <summary>Moves the rise and the fade on by <paramref name="seconds"/> of plain time.</summary>
+    public void Advance(float seconds)
     {
         if (_elapsed < 0) return;
-        _elapsed += Time.DeltaTime;
+        _elapsed += seconds;
         if (RectTransform is { } rect)
         {
             float t = MoveDuration > 0 ? Math.Min(1f, _elapsed / MoveDuration) : 1f;

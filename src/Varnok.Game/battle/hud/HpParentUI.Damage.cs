@@ -3,8 +3,17 @@ namespace Varnok.Game.Battle;
 // The floating numbers: hits dealt by the player's units, and hits without an attacker taken by enemies.
 public partial class HpParentUI
 {
+    private readonly List<DamageUI> _playing = new();
+
     /// <summary>Numbers now rising or fading.</summary>
-    public int ShownNumbers { get; private set; }
+    public int ShownNumbers => _playing.Count;
+
+    /// <summary>Moves every rising number on by <paramref name="seconds"/> of plain time; finished ones go back to the pool.</summary>
+    public void AdvanceNumbers(float seconds)
+    {
+        for (int i = _playing.Count - 1; i >= 0; i--)
+            if (i < _playing.Count) _playing[i].Advance(seconds);
+    }
 
     private void OnCharacterDealtDamage(Character receiver, Character? dealer, LargeNumber damage, bool isCritical)
     {
@@ -30,7 +39,7 @@ public partial class HpParentUI
         if (_creativeController?.IsHpUIScaleChanged() == true) scale = _creativeController.HPUIScale;
         number.Transform.LocalScale = new Vector3(scale, scale, scale);
         SetDamageUIPosition(number, receiver);
-        ShownNumbers++;
+        _playing.Add(number);
         number.Play(_returnNumber);
     }
 
@@ -46,7 +55,7 @@ public partial class HpParentUI
 
     private void ReturnNumber(DamageUI number)
     {
-        ShownNumbers--;
+        _playing.Remove(number);
         Pool.Despawn(number.GameObject);
     }
 }

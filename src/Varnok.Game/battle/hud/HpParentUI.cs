@@ -52,6 +52,13 @@ public partial class HpParentUI : Behaviour
 
     protected override void LateUpdate()
     {
+        AdvanceNumbers(Time.DeltaTime);
+        UpdateLabels();
+    }
+
+    /// <summary>Every label to its unit's place, with its unit's health: once a frame.</summary>
+    public void UpdateLabels()
+    {
         TakeView();
         foreach (var (unit, label) in HpUIs) Place(label, unit);
     }

@@ -7,8 +7,8 @@ public static class LabelArt
 {
     // Below the tab pages (400) and the battle screen (500): labels of units behind a page stay hidden by it.
     public const int LayerSortOrder = 350;
-    public const float LabelFontSize = 26f;
-    public const float DamageFontSize = 34f;
+    public const float LabelFontSize = 30f;
+    public const float DamageFontSize = 40f;
     public static readonly Vector2 LabelSize = new(104, 34);
     public static readonly Color HomePill = Color.FromHex("#1E5B32").WithAlpha(0.85f);
     public static readonly Color EnemyPill = Color.FromHex("#6B1F24").WithAlpha(0.85f);
@@ -45,6 +45,8 @@ public static class LabelArt
     {
         var root = RectTransform.Create("HpUI", null);
         root.AnchorMin = root.AnchorMax = Vector2.Zero;
+        // Standing on the unit's health anchor, so the pill sits above the body rather than over it.
+        root.Pivot = new Vector2(0.5f, 0f);
         root.SizeDelta = LabelSize;
         var pill = UiArt.Panel("Background", root, new Vector2(0.5f, 0.5f), LabelSize, HomePill, 17);
         pill.RaycastTarget = false;

@@ -5,7 +5,7 @@ namespace Varnok.Game.Battle;
 /// <summary>Draws the progress level's wave bar with its boss-fight button, under the level title of the battle screen.</summary>
 public static class ModeWidgetsBuilder
 {
-    public const float ProgressY = 0.855f;
+    public const float ProgressY = 0.765f;
     public const float BarWidth = 440f;
     public const float BarLeft = 30f;
     public static readonly Vector2 ProgressSize = new(500, 96);

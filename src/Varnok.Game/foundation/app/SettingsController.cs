@@ -67,6 +67,7 @@ public class SettingsController : Behaviour
         KeyValueStore.SetString(SettingsKey, Json.Serialize(_settings));
         KeyValueStore.SetString(SettingsHashKey, PlainFormMark);
         if (forceSave) KeyValueStore.Save();
+        else ControllerManager.Instance?.UserController?.NoteUnflushedWrite();
     }
 
     /// <summary>

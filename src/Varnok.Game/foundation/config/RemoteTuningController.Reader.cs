@@ -4,6 +4,7 @@ public partial class RemoteTuningController
 {
     private const string ParseErrorPrefix = "Remote config value invalid cannot parse: ";
     private const float BuiltInPrestigeDivider = 65f;
+    private const float BuiltInMobMultiplier = 1.08f;
 
     /// <summary>The keys in reading order: the floats, then the ints, the two switches last.</summary>
     internal static readonly IReadOnlyList<TuningKey> Keys = new[]
@@ -12,7 +13,7 @@ public partial class RemoteTuningController
         TuningKey.Float(nameof(MobGoldStart), 10f, (c, v) => c.MobGoldStart = v),
         TuningKey.Float(nameof(MobGoldMultiplier), 1.01f, (c, v) => c.MobGoldMultiplier = v),
         TuningKey.Float(nameof(MobBaseHP), 0.08f, (c, v) => c.MobBaseHP = v),
-        TuningKey.Float(nameof(MobMultiplier1), 1.08f, (c, v) => c.MobMultiplier1 = v),
+        TuningKey.Float(nameof(MobMultiplier1), BuiltInMobMultiplier, (c, v) => c.MobMultiplier1 = v),
         TuningKey.Float(nameof(MobMultiplier2), 1.08f, (c, v) => c.MobMultiplier2 = v),
         TuningKey.Float(nameof(GoldRushBaseHP), 500f, (c, v) => c.GoldRushBaseHP = v),
         TuningKey.Float(nameof(GoldRushHPMultiplier), 1.4f, (c, v) => c.GoldRushHPMultiplier = v),
@@ -77,7 +78,17 @@ public partial class RemoteTuningController
             Log.Error(ParseErrorPrefix + error);
             break;
         }
+        RefuseZeroToANegativePower();
         RemoteConfigsUpdated?.Invoke();
+    }
+
+    // Enemy growth raises the first multiplier to (switch level - 1): with a switch level below 1, a 0 there
+    // is zero to a negative power and every enemy of the battle fails to spawn.
+    private void RefuseZeroToANegativePower()
+    {
+        if (MobMultiplier1 != 0f || MobMultiplierLevel1 >= 1) return;
+        Log.Warning($"MobMultiplier1 0 with MobMultiplierLevel1 {MobMultiplierLevel1} would divide by zero; the built-in multiplier is kept.");
+        MobMultiplier1 = BuiltInMobMultiplier;
     }
 
     // The prestige multiplier divides by it: a 0 would make the multiplier, and the saved record, infinite.

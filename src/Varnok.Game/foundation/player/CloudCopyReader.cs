@@ -10,8 +10,6 @@ namespace Varnok.Game.Foundation;
 /// </summary>
 internal static class CloudCopyReader
 {
-    private const int DailyQuestCount = 7;
-
     public static bool TryRead(string? userData, Func<int, bool>? isKnownCharacterId, Func<int, bool>? isKnownSkillId,
         [NotNullWhen(true)] out CloudCopy? copy, [NotNullWhen(false)] out string? error)
     {
@@ -63,9 +61,6 @@ internal static class CloudCopyReader
 
     private static bool AllFinite(params double[] values) => values.All(double.IsFinite);
 
-    private static List<T> OnePerDailyQuest<T>(List<T>? list, T fresh) =>
-        (list ?? new()).Concat(Enumerable.Repeat(fresh, DailyQuestCount)).Take(DailyQuestCount).ToList();
-
     private static void Clean(SyncUserResponseDTO r, Func<int, bool> isKnownCharacterId, Func<int, bool> isKnownSkillId)
     {
         r.CharacterInventoryModels = (r.CharacterInventoryModels ?? new()).Where(m => m is not null && isKnownCharacterId(m.CharacterId)).ToList();
@@ -73,9 +68,9 @@ internal static class CloudCopyReader
         r.EventShopItemModels = (r.EventShopItemModels ?? new()).Where(m => m is not null).ToList();
 
         // The daily pages read one entry per daily quest: a missing list or missing entries start the day afresh.
-        r.DailyQuestCompletions = OnePerDailyQuest(r.DailyQuestCompletions, false);
-        r.DailyQuestClaims = OnePerDailyQuest(r.DailyQuestClaims, false);
-        r.DailyQuestProgresses = OnePerDailyQuest(r.DailyQuestProgresses, 0);
+        r.DailyQuestCompletions = UserRecordRepair.OnePerDailyQuest(r.DailyQuestCompletions, false);
+        r.DailyQuestClaims = UserRecordRepair.OnePerDailyQuest(r.DailyQuestClaims, false);
+        r.DailyQuestProgresses = UserRecordRepair.OnePerDailyQuest(r.DailyQuestProgresses, 0);
 
         r.GoldUpgradeLevelsDictionary ??= new();
         r.TutorialCompletions ??= new();

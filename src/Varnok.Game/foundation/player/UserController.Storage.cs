@@ -43,6 +43,8 @@ public sealed partial class UserController
         if (!KeyValueStore.HasKey(CurrentUserKey))
         {
             Log.Info("There is no user in local data.");
+            // A save file that was there but could not be read at all is not a first start.
+            if (KeyValueStore.Report is { SetAsidePath: { } aside }) TellUnreadableSave($"The old save file was kept as {aside}.");
             NewPlayer();
             return;
         }
@@ -53,7 +55,7 @@ public sealed partial class UserController
         if (!KeyValueStore.HasKey(CurrentUserHashKey))
         {
             // An older release stored the record enciphered and without a hash.
-            if (TryReadLegacy(text, out var legacy)) { _currentUser = legacy; return; }
+            if (TryReadLegacy(text, out var legacy)) { Use(legacy); return; }
             Reject(text, null, "the older enciphered form could not be read");
             NewPlayer();
             return;
@@ -67,7 +69,7 @@ public sealed partial class UserController
             return;
         }
 
-        if (TryParse(text, out var user, out string? error)) { _currentUser = user; return; }
+        if (TryParse(text, out var user, out string? error)) { Use(user); return; }
         Reject(text, storedHash, "it could not be read: " + error);
         NewPlayer();
     }
@@ -85,6 +87,10 @@ public sealed partial class UserController
         KeyValueStore.SetString(CurrentUserKey, text);
         KeyValueStore.SetString(CurrentUserHashKey, HashStringHelper.GetSha256Hash(text, SaveSecrets.Current.SaveSalt));
         if (forceSave) _shouldSave = true;
+        if (text == _lastWrittenText) return;
+        _lastWrittenText = text;
+        // Written without a flush request still reaches the disk soon after.
+        NoteUnflushedWrite();
     }
 
     /// <summary>Gives a new record its first unit and saves it.</summary>
@@ -135,37 +141,25 @@ public sealed partial class UserController
         return new string(digits);
     }
 
-    // The throttled flush: at most once a second, and the first request goes out in the next frame.
-    protected override void Update()
-    {
-        if (!_shouldSave || Time.Now < _lastSaveTime + FlushInterval) return;
-        _lastSaveTime = Time.Now;
-        _shouldSave = false;
-        Flush();
-    }
-
     private void NewPlayer()
     {
         _currentUser = new User();
         InitializeUserData();
     }
 
-    private static void Flush()
-    {
-        // A failed flush keeps the changes pending in the store; the next flush takes them along.
-        if (!KeyValueStore.Save()) Log.Warning("The key-value store could not be written to disk.");
-    }
-
     /// <summary>
-    /// Keeps the newest rejected save beside the new player, so progress lost to a damaged or edited save
-    /// can still be recovered by hand.
+    /// Keeps every rejected save beside the new player, each under its own number and never overwritten, so
+    /// progress lost to a damaged or edited save can still be recovered by hand.
     /// </summary>
-    private static void Reject(string text, string? hash, string reason)
+    private void Reject(string text, string? hash, string reason)
     {
-        KeyValueStore.SetString(RejectedUserKey, text);
-        if (hash is null) KeyValueStore.DeleteKey(RejectedUserHashKey);
-        else KeyValueStore.SetString(RejectedUserHashKey, hash);
-        Log.Warning($"The saved player record was rejected ({reason}); a new player starts and the old record is kept under \"{RejectedUserKey}\".");
+        string key = RejectedUserKey;
+        for (int n = 2; KeyValueStore.HasKey(key) || KeyValueStore.HasKey(key + "_hash"); n++) key = RejectedUserKey + "_" + n;
+        KeyValueStore.SetString(key, text);
+        if (hash is not null) KeyValueStore.SetString(key + "_hash", hash);
+        Log.Warning($"The saved player record was rejected ({reason}); a new player starts and the old record is kept under \"{key}\".");
+        string where = KeyValueStore.Location is { } file ? $"in {file}" : "in the save file";
+        TellUnreadableSave($"The old save was kept {where} under \"{key}\".");
     }
 
     private static bool TryReadLegacy(string text, out User user)

@@ -25,6 +25,7 @@ internal static class PopupHostBuilder
         host.NotificationUIPrefab = PopupTemplates.WarningToast();
         host.NetworkRequestPopup = PopupTemplates.NetworkRequest();
         host.RateUsPopup = RateUsTemplates.Popup();
+        host.SaveNoticePopup = SaveNoticePopup.Template();
         host.NoConnectionPopup = PopupTemplates.Page<NoConnectionPopup>();
         host.EndGamePopup = PopupTemplates.Page<EndGamePopup>();
         host.WinPopup = host.EndGamePopup;
@@ -32,7 +33,7 @@ internal static class PopupHostBuilder
         host.ResumePopup = MenuPopupTemplates.Resume();
         host.UnitPopup = PopupTemplates.Page<UnitPopup>();
         host.WorkshopInformationPopup = PopupTemplates.Page<WorkshopInformationPopup>();
-        host.SettingsPopup = PopupTemplates.Page<SettingsPopup>();
+        host.SettingsPopup = SettingsTemplates.Popup();
         host.NewUnitPopup = MenuPopupTemplates.NewUnit();
         host.EpisodePopup = PopupTemplates.Page<EpisodePopup>();
         host.CardInfoPopup = PopupTemplates.Page<CardInfoPopup>();
@@ -48,13 +49,13 @@ internal static class PopupHostBuilder
         host.TournamentJoinPopup = PopupTemplates.Page<TournamentJoinPopup>();
         host.TournamentPopup = PopupTemplates.Page<TournamentPopup>();
         host.TournamentClaimPopup = PopupTemplates.Page<TournamentClaimPopup>();
-        host.NicknamePopup = PopupTemplates.Page<NicknamePopup>();
+        host.NicknamePopup = ProfileTemplates.NicknamePopup();
         host.CloudSaveWarningPopup = PopupTemplates.Page<CloudSaveWarningPopup>();
         host.TierPopup = PassTemplates.TierPopup();
         host.BattlePassBuyPopup = PassTemplates.BattlePassBuyPopup();
         host.CrownMultiplierPopup = PassTemplates.CrownMultiplierPopup();
         host.BundlePopup = BundleTemplates.Popup();
-        host.BadgePopup = PopupTemplates.Page<BadgePopup>();
+        host.BadgePopup = ProfileTemplates.BadgePopup();
         host.BaseUpgradePopup = MenuPopupTemplates.BaseUpgrade();
         host.UnitDetailPopup = PopupTemplates.Page<UnitDetailPopup>();
         host.NewCharacterPopup = ArmyTemplates.NewCharacterPopup();

@@ -22,6 +22,9 @@ public class ToggleSwitchUI : Behaviour
 
     public bool IsEnabled => _isEnabled;
 
+    /// <summary>How far from the centre the knob rests on either side, in the switch's units.</summary>
+    public void SetKnobTravel(float x) => _switchPositionX = x;
+
     protected override void Awake() => _audioController = ControllerManager.Instance?.AudioController;
 
     /// <summary>Sets the state at once, without animation (for a screen that draws itself).</summary>

@@ -92,4 +92,11 @@ public partial class VNPopupController
     /// <summary>Shows the interstitial popup without the dark backdrop; an open popup still closes first.</summary>
     public void ShowInterstitialPopup(Action? onComplete) =>
         ShowTemplate<InterstitialPopup>(InterstitialPopup, nameof(InterstitialPopup), null, onComplete, useDark: false);
+
+    public void ShowSaveNoticePopup(string title, string message, Action? onComplete) =>
+        ShowTemplate<SaveNoticePopup>(SaveNoticePopup, nameof(SaveNoticePopup), p =>
+        {
+            p.Title = title;
+            p.Message = message;
+        }, onComplete);
 }

@@ -50,6 +50,7 @@ public partial class VNPopupController : PopupController
     public Prefab? PvPEventPopup;
     public Prefab? EventItemPopup;
     public Prefab? InterstitialPopup;
+    public Prefab? SaveNoticePopup;
 
     /// <summary>Shows any template; nothing kind-specific is set.</summary>
     public void ShowPopup(Prefab? popupPrefab, Action? onComplete) =>

@@ -50,7 +50,8 @@ public class HealthLabelTests
             var label = layer.HpUIs[unit];
             var expected = ScreenOf(s, unit.Transform.Position + unit.HpUITransform!.LocalPosition);
             var rect = (Varnok.Engine.UI.RectTransform)label.Transform;
-            Assert.True(Vector2.Distance(expected, rect.WorldCenter) < 1.5f, $"{unit.GameObject.Name}: {expected} vs {rect.WorldCenter}");
+            var standsAt = new Vector2(rect.Position.X, rect.Position.Y);
+            Assert.True(Vector2.Distance(expected, standsAt) < 1.5f, $"{unit.GameObject.Name}: {expected} vs {standsAt}");
             Assert.Equal(unit.IsBoss ? Character.BossScaleMultiplier : 1f, label.Transform.LocalScale.X);
         }
 

@@ -12,15 +12,6 @@ public class SaveCrashTests
 
     public SaveCrashTests(ITestOutputHelper output) => _output = output;
 
-    private static string ChildDll()
-    {
-        // tests/Varnok.Game.Tests/bin/<Configuration>/net10.0 → tests/Varnok.SaveCrashChild/bin/<Configuration>/net10.0
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = here.Name, configuration = here.Parent!.Name;
-        string tests = here.Parent.Parent!.Parent!.Parent!.FullName;
-        return Path.Combine(tests, "Varnok.SaveCrashChild", "bin", configuration, framework, "Varnok.SaveCrashChild.dll");
-    }
-
     [Fact]
     public void AKilledSaveLeavesThePreviousOrTheNewRecordNeverADamagedOne()
     {
@@ -77,10 +68,7 @@ public class SaveCrashTests
     /// </summary>
     private static (int Saved, int Started) RunAndKill(string file, TimeSpan after)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(ChildDll());
-        start.ArgumentList.Add(file);
-        using var child = Process.Start(start)!;
+        using var child = CrashChild.Start(file);
         child.ErrorDataReceived += (_, _) => { };
         child.BeginErrorReadLine();
 

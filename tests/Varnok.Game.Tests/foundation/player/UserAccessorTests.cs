@@ -141,7 +141,9 @@ public class UserAccessorTests
     private static GameHost Settled()
     {
         var game = GameHost.Start(beforeStart: r => r.RemoteTuningController.ReadyAfterSeconds = null);
-        game.RunFor(2); // the new player's first flush is behind us
+        // The new player's first flush, and the flush of what the first launch set in memory only, are
+        // behind us; the start-up itself waits 7 s for the tuning, so no battle runs yet.
+        game.RunFor(UserController.MaxUnsavedSeconds + 1);
         return game;
     }
 
@@ -168,13 +170,16 @@ public class UserAccessorTests
         string before = game.Store.GetString(UserController.CurrentUserKey);
 
         method.Invoke(game.User, args);
-        game.RunFor(2);
-
         bool wrote = game.StoreWrites != writes;
+        string after = game.Store.GetString(UserController.CurrentUserKey);
+        // A flush request is served in the next frame; a plain write waits a second for its flush.
+        game.RunFor(UserController.UnflushedWriteDelay / 2);
         bool flushed = game.Store.SaveCount != saves;
+
         Assert.Equal(mode != WriteMode.MemoryOnly, wrote);
         Assert.Equal(mode == WriteMode.WriteAndFlush, flushed);
-        if (mode == WriteMode.MemoryOnly) Assert.Equal(before, game.Store.GetString(UserController.CurrentUserKey));
+        if (mode == WriteMode.MemoryOnly) Assert.Equal(before, after);
+
     }
 
     [Fact]

@@ -154,7 +154,8 @@ public class UserStorageTests
     public void FlushRequestsAreServedAtMostOnceASecond()
     {
         using var game = StartOffline();
-        game.RunUntilTime(2);
+        // Past the flush of what the first launch set in memory only.
+        game.RunUntilTime(UserController.MaxUnsavedSeconds + 1);
         var flushes = new List<float>();
         int saves = game.Store.SaveCount;
         void Frame(double until)
