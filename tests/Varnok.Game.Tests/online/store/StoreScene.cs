@@ -35,7 +35,7 @@ internal sealed class StoreScene : IDisposable
 
     /// <param name="beforeStart">Runs in the first scene with the record loaded (level, cards, store settings).</param>
     public static StoreScene Start(Action<ControllerManager>? beforeStart = null, MemoryKeyValueStore? store = null,
-        MemoryKeyValueStore? ledger = null, DateTimeOffset? utcStart = null)
+        MemoryKeyValueStore? ledger = null, DateTimeOffset? utcStart = null, bool waitForStore = true)
     {
         ledger ??= new MemoryKeyValueStore();
         var game = GameHost.Start(store, r =>
@@ -49,7 +49,7 @@ internal sealed class StoreScene : IDisposable
         {
             game.Host.Step();
             game.Registry.RemoteTuningController.LoadRemoteValues();
-            if (!game.Host.RunUntil(() => game.ActiveScene == GameScenes.GameplayScene && game.Registry.PurchaseController.IsInitialized, 10))
+            if (!game.Host.RunUntil(() => game.ActiveScene == GameScenes.GameplayScene && (!waitForStore || game.Registry.PurchaseController.IsInitialized), 10))
                 throw new InvalidOperationException("The gameplay scene or the store did not come up.");
             if (!game.Host.RunUntil(() => !game.Registry.SceneLoadingController.IsChangingScene, 10))
                 throw new InvalidOperationException("The scene cover did not lift.");
