@@ -48,7 +48,14 @@ public sealed partial class LocalBackend
         long finish = new DateTimeOffset(now.Date.AddDays(1), TimeSpan.Zero).ToUnixTimeSeconds();
         if (AlreadyIn(tx, kind, day, userId) is { } already) return already;
 
-        for (int group = 1; ; group++)
+        // Start at the first group with room, so a crowded league costs one look-up, not one per full group.
+        int first = Convert.ToInt32(tx.Scalar(
+            "SELECT COALESCE(MIN(grp), 0) FROM competitions WHERE kind = @k AND day = @d AND league = @l AND entrant_count < @cap",
+            ("@k", kind), ("@d", day), ("@l", league), ("@cap", Capacity(kind))) ?? 0, CultureInfo.InvariantCulture);
+        if (first == 0)
+            first = Convert.ToInt32(tx.Scalar("SELECT COALESCE(MAX(grp), 0) FROM competitions WHERE kind = @k AND day = @d AND league = @l",
+                ("@k", kind), ("@d", day), ("@l", league)) ?? 0, CultureInfo.InvariantCulture) + 1;
+        for (int group = first; ; group++)
         {
             string id = string.Format(CultureInfo.InvariantCulture, "{0}-{1}-L{2}-G{3}", kind, day, league, group);
             if (tx.Execute("INSERT INTO competitions (" + Competition.Columns + ") VALUES (@id, @k, @d, @l, @g, @f, 0, 1, 0) ON CONFLICT DO NOTHING",

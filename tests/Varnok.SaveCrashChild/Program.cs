@@ -41,6 +41,8 @@ static int Play(string storeFile)
     const float Dt = 1f / 60;
     const double Pace = 10;
     using var signals = new QuitSignals();
+    Log.Enabled = false; // errors only, through the sink below
+
     var store = new FileKeyValueStore(storeFile);
     using var engine = new Engine(new PlatformServices
     {

@@ -9,13 +9,13 @@ public static class BackendStores
     /// "sqlite:PATH" or a path ending in ".db": that SQLite file; "postgres:CONNECTION" or a connection string
     /// ("Host=…;Database=…"): PostgreSQL; "memory": a throwaway SQLite database.
     /// </summary>
-    public static IBackendStore Open(string spec)
+    public static IBackendStore Open(string database)
     {
-        ArgumentException.ThrowIfNullOrWhiteSpace(spec);
-        if (spec == "memory") return SqliteStore.InMemory();
-        if (spec.StartsWith("sqlite:", StringComparison.OrdinalIgnoreCase)) return SqliteStore.Open(spec["sqlite:".Length..]);
-        if (spec.StartsWith("postgres:", StringComparison.OrdinalIgnoreCase)) return PostgresStore.Open(spec["postgres:".Length..]);
-        if (spec.Contains("Host=", StringComparison.OrdinalIgnoreCase)) return PostgresStore.Open(spec);
-        return SqliteStore.Open(spec);
+        ArgumentException.ThrowIfNullOrWhiteSpace(database);
+        if (database == "memory") return SqliteStore.InMemory();
+        if (database.StartsWith("sqlite:", StringComparison.OrdinalIgnoreCase)) return SqliteStore.Open(database["sqlite:".Length..]);
+        if (database.StartsWith("postgres:", StringComparison.OrdinalIgnoreCase)) return PostgresStore.Open(database["postgres:".Length..]);
+        if (database.Contains("Host=", StringComparison.OrdinalIgnoreCase)) return PostgresStore.Open(database);
+        return SqliteStore.Open(database);
     }
 }

@@ -38,8 +38,8 @@ internal static class ArmyTemplates
         }
         Inventory(armyRoot, army);
         army.CharacterPanelUI = Panel(armyRoot);
-        army.SummonPanelUI = SummonLevels(armyRoot);
-        army.SummonAdPanelUI = AdSummonPanel(armyRoot);
+        army.SummonPanelUI = SummonLevels<SummonPanelUI>(armyRoot);
+        army.SummonAdPanelUI = AdSummonPanel<SummonAdPanelUI>(armyRoot);
         SkillPageTemplates.AddSkills(root, combat);
         tabPage.CanvasGroup.Alpha = 0f;
         tabPage.CanvasGroup.Interactable = false;
@@ -230,10 +230,11 @@ internal static class ArmyTemplates
         return (panelUI, rect);
     }
 
-    private static SummonAdPanelUI AdSummonPanel(RectTransform parent)
+    /// <summary>The ad-summon panel, for units or (with its own panel type and title) for skills.</summary>
+    internal static T AdSummonPanel<T>(RectTransform parent, string title = "Free Summon") where T : SummonAdPanelUI, new()
     {
-        var (panelUI, rect) = PopPanel<SummonAdPanelUI>(parent, new Vector2(420, 340));
-        UiArt.Label("TitleText", rect, new Vector2(0.5f, 0.9f), new Vector2(380, 36), "Free Summon", 28, UiArt.TitleColor);
+        var (panelUI, rect) = PopPanel<T>(parent, new Vector2(420, 340));
+        UiArt.Label("TitleText", rect, new Vector2(0.5f, 0.9f), new Vector2(380, 36), title, 28, UiArt.TitleColor);
         panelUI.SummonCountText = UiArt.Label("SummonCountText", rect, new Vector2(0.5f, 0.72f), new Vector2(200, 44), "", 36, Color.White);
         panelUI.DescriptionText = UiArt.Label("DescriptionText", rect, new Vector2(0.5f, 0.48f), new Vector2(390, 100), "", 18, Color.White);
         panelUI.AdButton = UiArt.Button("AdButton", rect, new Vector2(0.3f, 0.14f), new Vector2(160, 48), "Watch Ad", Color.FromHex("#C2410C"), panelUI.OnRewardedButtonClicked);
@@ -243,10 +244,11 @@ internal static class ArmyTemplates
         return panelUI;
     }
 
-    private static SummonPanelUI SummonLevels(RectTransform parent)
+    /// <summary>The summon chances panel, for units or (with its own panel type and title) for skills.</summary>
+    internal static T SummonLevels<T>(RectTransform parent, string title = "Summon Chances") where T : SummonPanelUI, new()
     {
-        var (panelUI, rect) = PopPanel<SummonPanelUI>(parent, new Vector2(420, 400));
-        UiArt.Label("TitleText", rect, new Vector2(0.5f, 0.91f), new Vector2(380, 36), "Summon Chances", 28, UiArt.TitleColor);
+        var (panelUI, rect) = PopPanel<T>(parent, new Vector2(420, 400));
+        UiArt.Label("TitleText", rect, new Vector2(0.5f, 0.91f), new Vector2(380, 36), title, 28, UiArt.TitleColor);
         panelUI.LevelText = UiArt.Label("LevelText", rect, new Vector2(0.5f, 0.78f), new Vector2(160, 34), "", 26, Color.White);
         panelUI.LeftButton = UiArt.Button("LeftButton", rect, new Vector2(0.18f, 0.78f), new Vector2(50, 44), "<", UiArt.ButtonColor, panelUI.LeftButtonClicked);
         panelUI.RightButton = UiArt.Button("RightButton", rect, new Vector2(0.82f, 0.78f), new Vector2(50, 44), ">", UiArt.ButtonColor, panelUI.RightButtonClicked);

@@ -63,9 +63,11 @@ public partial class NewCharacterPopup
         if (_revealTime >= RevealEnd) _isSequencePlaying = false;
     }
 
+    /// <summary>How far one part of the reveal has come (0 to 1) at <paramref name="t"/> seconds into it.</summary>
+    internal static float Phase(float t, float start, float length) => t >= start + length ? 1f : Math.Clamp((t - start) / length, 0f, 1f);
+
     private void ApplyReveal()
     {
-        static float Phase(float t, float start, float length) => t >= start + length ? 1f : Math.Clamp((t - start) / length, 0f, 1f);
         if (CharacterBackgroundImage is not null)
             CharacterBackgroundImage.Color = Color.Lerp(StartBackgroundColor, _rarityColor, Phase(_revealTime, 0.2f, 0.7f));
         if (CharacterImage is not null) CharacterImage.Color = new Color(1f, 1f, 1f, Phase(_revealTime, 0.65f, 0.7f));

@@ -59,7 +59,7 @@ public partial class NewSkillPopup
 
     private void ApplyReveal()
     {
-        static float Phase(float t, float start, float length) => t >= start + length ? 1f : Math.Clamp((t - start) / length, 0f, 1f);
+        static float Phase(float t, float start, float length) => NewCharacterPopup.Phase(t, start, length);
         if (SkillBackgroundImage is not null)
             SkillBackgroundImage.Color = Color.Lerp(NewCharacterPopup.StartBackgroundColor, _rarityColor, Phase(_revealTime, 0.2f, 0.7f));
         if (SkillImage is not null) SkillImage.Color = new Color(1f, 1f, 1f, Phase(_revealTime, 0.65f, 0.7f));

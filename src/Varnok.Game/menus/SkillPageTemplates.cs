@@ -29,8 +29,8 @@ internal static class SkillPageTemplates
         page.UpgradeAllNotificationUI = Badge(page.UpgradeAllButton.Transform, new Vector2(0.97f, 0.9f));
         Inventory(skillsRoot, page);
         page.SkillPanelUI = Panel(skillsRoot);
-        page.SummonSkillPanelUI = SummonLevels(skillsRoot);
-        page.SummonSkillAdPanelUI = AdSummonPanel(skillsRoot);
+        page.SummonSkillPanelUI = ArmyTemplates.SummonLevels<SummonSkillPanelUI>(skillsRoot, "Skill Chances");
+        page.SummonSkillAdPanelUI = ArmyTemplates.AdSummonPanel<SummonSkillAdPanelUI>(skillsRoot, "Free Skills");
         combat.CombatPageTabBarUI = Slider(root, page);
     }
 
@@ -229,40 +229,6 @@ internal static class SkillPageTemplates
         return panelUI;
     }
 
-    private static SummonSkillAdPanelUI AdSummonPanel(RectTransform parent)
-    {
-        var (panelUI, rect) = ArmyTemplates.PopPanel<SummonSkillAdPanelUI>(parent, new Vector2(420, 340));
-        UiArt.Label("TitleText", rect, new Vector2(0.5f, 0.9f), new Vector2(380, 36), "Free Skills", 28, UiArt.TitleColor);
-        panelUI.SummonCountText = UiArt.Label("SummonCountText", rect, new Vector2(0.5f, 0.72f), new Vector2(200, 44), "", 36, Color.White);
-        panelUI.DescriptionText = UiArt.Label("DescriptionText", rect, new Vector2(0.5f, 0.48f), new Vector2(390, 100), "", 18, Color.White);
-        panelUI.AdButton = UiArt.Button("AdButton", rect, new Vector2(0.3f, 0.14f), new Vector2(160, 48), "Watch Ad", Color.FromHex("#F28C28"), panelUI.OnRewardedButtonClicked);
-        panelUI.LoadingButton = UiArt.Button("LoadingButton", rect, new Vector2(0.3f, 0.14f), new Vector2(160, 48), "Loading...", UiArt.PanelEdge, () => { });
-        UiArt.Button("CloseButton", rect, new Vector2(0.72f, 0.14f), new Vector2(140, 48), "Close", UiArt.ButtonColor, panelUI.ClosePanel);
-        panelUI.ClosePanel();
-        return panelUI;
-    }
-
-    private static SummonSkillPanelUI SummonLevels(RectTransform parent)
-    {
-        var (panelUI, rect) = ArmyTemplates.PopPanel<SummonSkillPanelUI>(parent, new Vector2(420, 400));
-        UiArt.Label("TitleText", rect, new Vector2(0.5f, 0.91f), new Vector2(380, 36), "Skill Chances", 28, UiArt.TitleColor);
-        panelUI.LevelText = UiArt.Label("LevelText", rect, new Vector2(0.5f, 0.78f), new Vector2(160, 34), "", 26, Color.White);
-        panelUI.LeftButton = UiArt.Button("LeftButton", rect, new Vector2(0.18f, 0.78f), new Vector2(50, 44), "<", UiArt.ButtonColor, panelUI.LeftButtonClicked);
-        panelUI.RightButton = UiArt.Button("RightButton", rect, new Vector2(0.82f, 0.78f), new Vector2(50, 44), ">", UiArt.ButtonColor, panelUI.RightButtonClicked);
-        var texts = new Text[5];
-        for (int i = 0; i < 5; i++)
-        {
-            var rarity = (CharacterRarity)i;
-            float y = 0.64f - i * 0.1f;
-            UiArt.Label(rarity + "Label", rect, new Vector2(0.32f, y), new Vector2(180, 30), rarity.ToString(), 22, Color.White);
-            texts[i] = UiArt.Label(rarity + "Text", rect, new Vector2(0.7f, y), new Vector2(140, 30), "", 22, Color.White);
-        }
-        (panelUI.CommonText, panelUI.RareText, panelUI.EpicText, panelUI.LegendaryText, panelUI.MythicText) = (texts[0], texts[1], texts[2], texts[3], texts[4]);
-        UiArt.Button("CloseButton", rect, new Vector2(0.5f, 0.09f), new Vector2(160, 44), "Close", UiArt.ButtonColor, panelUI.ClosePanel);
-        panelUI.ClosePanel();
-        return panelUI;
-    }
-
     private static NotificationUI Badge(Transform parent, Vector2 anchor)
     {
         var dot = UiArt.Panel("Notification", parent, anchor, new Vector2(22, 22), BadgeColor, 11);
@@ -271,6 +237,7 @@ internal static class SkillPageTemplates
         var badge = dot.GameObject.AddComponent<NotificationUI>();
         badge.ImageRectTransform = dot.RectTransform;
         badge.Image = dot;
+        badge.NotificationSprite = badge.AdSprite = dot.Sprite;
         return badge;
     }
 

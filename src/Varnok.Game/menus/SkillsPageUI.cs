@@ -44,6 +44,8 @@ public partial class SkillsPageUI : Behaviour
         SkillPanelUI?.Init(gameController);
         SummonAdButtonNotificationUI?.SetType(NotificationUI.NotificationType.Ad);
         _isInitialized = true;
+        // The badges tell of copies waiting to be spent before the page is ever opened.
+        UpdateUpgradeAllButton();
     }
 
     public void OpenPage()
@@ -138,6 +140,8 @@ public partial class SkillsPageUI : Behaviour
         if (UpgradeAllButton is not null) GameUtilities.SetButtonProperties(UpgradeAllButton, any, false, ControllerManager.Instance?.GameResources);
         UpgradeAllNotificationUI?.EnableNotification(any);
         SkillsNotificationUI?.EnableNotification(any);
+        if ((_gameController ?? GameController.Instance)?.GameplayUI?.TabBarUI is { } tabBar && tabBar.Tabs.Count > TabBarUI.ArmyTab)
+            tabBar.Tabs[TabBarUI.ArmyTab].NotificationUI?.EnableNotification(any);
     }
 
     public void OnUpgradeAllButtonClicked()

@@ -57,7 +57,7 @@ public class SummonAdPanelUI : PopPanelUI
 
     public void InitPanel()
     {
-        int level = ControllerManager.Instance?.UserController.GetSummonAdLevel() ?? 0;
+        int level = ControllerManager.Instance?.UserController is { } u ? GetAdLevel(u) : 0;
         if (DescriptionText is not null) DescriptionText.Value = Description(level);
         if (SummonCountText is not null) SummonCountText.Value = "x" + SummonCount(level).ToString(CultureInfo.InvariantCulture);
         LoadingButton?.GameObject.SetActive(!_isAdLoaded);
@@ -79,7 +79,7 @@ public class SummonAdPanelUI : PopPanelUI
         _ads.OnRewardedAdRewarded -= OnRewardedAdRewarded;
         _ads.OnRewardedAdClosed += OnRewardedAdClosed;
         _ads.OnRewardedAdRewarded += OnRewardedAdRewarded;
-        _ads.ShowRewardedVideo(AdvertisementController.RewardedType.CharacterSummon);
+        _ads.ShowRewardedVideo(RewardedType);
     }
 
     private void OnRewardedAdRewarded() => _isAdRewarded = true;
@@ -98,20 +98,29 @@ public class SummonAdPanelUI : PopPanelUI
 
     private void Complete(UserController user)
     {
-        user.SetDailySummonAdWatchedCount(user.GetDailySummonAdWatchedCount() + 1);
-        GiveUnits(user);
-        SummonAdCompleted?.Invoke();
+        CountWatched(user);
+        Give(user);
+        RaiseSummonAdCompleted();
         ClosePanel();
     }
 
-    private void GiveUnits(UserController user)
+    private void Give(UserController user)
     {
         var registry = ControllerManager.Instance;
-        registry?.PopupController.ShowNewCharacterPopup(SummonCount(user.GetSummonAdLevel()), null);
-        user.SetLastSummonAdTime(registry?.TimeController.GetLocalNow() ?? -1);
-        user.SetSummonAdLevel(Math.Min(MaxSummonAdLevel, user.GetSummonAdLevel() + 1));
+        if (registry is not null) ShowReveal(registry.PopupController, SummonCount(GetAdLevel(user)));
+        SetLastAdTime(user, registry?.TimeController.GetLocalNow() ?? -1);
+        SetAdLevel(user, Math.Min(MaxSummonAdLevel, GetAdLevel(user) + 1));
         InitPanel();
     }
+
+    // The unit side's counters and reveal; the skill summon's panel keeps its own.
+    protected virtual AdvertisementController.RewardedType RewardedType => AdvertisementController.RewardedType.CharacterSummon;
+    protected virtual int GetAdLevel(UserController user) => user.GetSummonAdLevel();
+    protected virtual void SetAdLevel(UserController user, int level) => user.SetSummonAdLevel(level);
+    protected virtual void SetLastAdTime(UserController user, int time) => user.SetLastSummonAdTime(time);
+    protected virtual void CountWatched(UserController user) => user.SetDailySummonAdWatchedCount(user.GetDailySummonAdWatchedCount() + 1);
+    protected virtual void ShowReveal(VNPopupController popups, int count) => popups.ShowNewCharacterPopup(count, null);
+    protected virtual void RaiseSummonAdCompleted() => SummonAdCompleted?.Invoke();
 
     protected override void OnDestroy()
     {

@@ -24,10 +24,13 @@ public class SummonPanelUI : PopPanelUI
 
     protected override void OnShown()
     {
-        _summonLevel = GameUtilities.GetSummonLevel(ControllerManager.Instance?.UserController.GetSummonExperience() ?? 0);
+        _summonLevel = GameUtilities.GetSummonLevel(ControllerManager.Instance?.UserController is { } user ? SummonExperience(user) : 0);
         _summonLevelCursor = _summonLevel;
         UpdateUI();
     }
+
+    /// <summary>The summons counted toward the summon level: the units'; the skill summon's panel counts skills.</summary>
+    protected virtual int SummonExperience(UserController user) => user.GetSummonExperience();
 
     public void LeftButtonClicked()
     {

@@ -134,6 +134,8 @@ public class SkillsPageTests
         var none = SkillsFixture.Skill(Berserk, count: 1);
         using var skills = SkillsFixture.Start(new() { one, two, none });
         Assert.True(skills.Page.UpgradeAllButton!.Interactable);
+        var combatBadge = skills.Army.Scene.Ui.TabBarUI!.Tabs[0].NotificationUI!;
+        Assert.Equal(NotificationUI.NotificationState.Active, combatBadge.currentState);
         skills.Page.OnUpgradeAllButtonClicked();
 
         Assert.Equal((1, 0), (skills.Stored(one).Level, skills.Stored(one).Count));
@@ -142,6 +144,7 @@ public class SkillsPageTests
         Assert.Equal("LV. 2", skills.Tile(Frost).LevelText!.Value);
         Assert.Equal("All skills upgraded!", skills.Army.Popups.CurrentWarning?.Text?.Value);
         Assert.False(skills.Page.UpgradeAllButton.Interactable);
+        Assert.Equal(NotificationUI.NotificationState.NotActive, combatBadge.currentState);
         Assert.Equal(new[] { 1, 2, 0 }, SkillsFixture.SavedSkills().Select(s => s.Level).ToArray());
     }
 

@@ -32,15 +32,15 @@ internal static class PopupHostBuilder
 
         host.ResumePopup = MenuPopupTemplates.Resume();
         host.UnitPopup = PopupTemplates.Page<UnitPopup>();
-        host.WorkshopInformationPopup = PopupTemplates.Page<WorkshopInformationPopup>();
+        host.WorkshopInformationPopup = MenuPopupTemplates.WorkshopInformation();
         host.SettingsPopup = SettingsTemplates.Popup();
         host.NewUnitPopup = MenuPopupTemplates.NewUnit();
-        host.EpisodePopup = PopupTemplates.Page<EpisodePopup>();
-        host.CardInfoPopup = PopupTemplates.Page<CardInfoPopup>();
+        host.EpisodePopup = MenuPopupTemplates.Episode();
+        host.CardInfoPopup = MenuPopupTemplates.CardInfo();
         host.OfferPopup = AdTemplates.OfferPopup();
-        host.BlacksmithHelpPopup = PopupTemplates.Page<BlacksmithHelpPopup>();
+        host.BlacksmithHelpPopup = MenuPopupTemplates.BlacksmithHelp();
         host.UnitHelpPopup = MenuPopupTemplates.UnitHelp();
-        host.MenuSettingsPopup = PopupTemplates.Page<MenuSettingsPopup>();
+        host.MenuSettingsPopup = MenuPopupTemplates.MenuSettings();
         host.EventJoinPopup = DungeonTemplates.JoinPopup();
         host.CreativeUnitSelectPopup = PopupTemplates.Page<CreativeUnitSelectPopup>();
         host.CreativeUnitsSelectPopup = PopupTemplates.Page<CreativeUnitsSelectPopup>();
@@ -57,7 +57,7 @@ internal static class PopupHostBuilder
         host.BundlePopup = BundleTemplates.Popup();
         host.BadgePopup = ProfileTemplates.BadgePopup();
         host.BaseUpgradePopup = MenuPopupTemplates.BaseUpgrade();
-        host.UnitDetailPopup = PopupTemplates.Page<UnitDetailPopup>();
+        host.UnitDetailPopup = MenuPopupTemplates.UnitDetail();
         host.NewCharacterPopup = ArmyTemplates.NewCharacterPopup();
         host.CharacterUpgradePopup = CharacterUpgradeTemplates.Popup();
         host.BuffPopup = AdTemplates.BuffPopup();

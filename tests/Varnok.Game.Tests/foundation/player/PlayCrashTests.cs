@@ -102,6 +102,57 @@ public class PlayCrashTests
         }
     }
 
+    private static void Quit(Process child, Run run)
+    {
+        using (var kill = Process.Start("kill", $"-TERM {child.Id}")) kill.WaitForExit();
+        string? line;
+        while ((line = child.StandardOutput.ReadLine()) is not null) run.Read(line);
+        Assert.True(child.WaitForExit(10_000), "the child did not end after the signal");
+    }
+
+    [Fact]
+    public void ASaveFileDamagedOnDiskIsRestoredFromTheBackupWithThePlayerIntact()
+    {
+        string dir = Directory.CreateTempSubdirectory("varnok-damaged").FullName;
+        string file = Path.Combine(dir, "prefs.json");
+        try
+        {
+            var first = new Run();
+            using (var child = StartPlaying(file, first))
+            {
+                PlayUntilGoldThenWait(child, first, 0, TimeSpan.FromMilliseconds(1500));
+                Quit(child, first);
+            }
+            var played = ReadSave(file, out _);
+            // The backup is the save before the last: at most a few seconds of play older.
+            double owed = first.Gold.Where(g => g.At <= first.Gold[^1].At - 2 * UserController.MaxUnsavedSeconds)
+                .Select(g => g.Gold).DefaultIfEmpty(0).Max();
+            // One byte gone: the file's last brace.
+            string text = File.ReadAllText(file).TrimEnd();
+            File.WriteAllText(file, text[..^1]);
+
+            var second = new Run();
+            using (var child = StartPlaying(file, second))
+            {
+                PlayUntilGoldThenWait(child, second, 0, TimeSpan.Zero);
+                Quit(child, second);
+            }
+
+            Assert.True(File.Exists(file + ".corrupt"), "the damaged file was not kept");
+            Assert.Equal(text[..^1], File.ReadAllText(file + ".corrupt"));
+            var restored = ReadSave(file, out string restoredText);
+            Assert.Equal(played.Nickname, restored.Nickname);
+            Assert.Equal(played.SessionCount + 1, restored.SessionCount);
+            Assert.True(restored.Gold.ToDouble() >= owed, $"{restored.Gold.ToDouble()} gold after the restore, {owed} owed");
+            Assert.DoesNotContain(UserController.RejectedUserKey, File.ReadAllText(file));
+            Assert.Equal("", first.Errors.ToString() + second.Errors);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void AKilledGameLosesAtMostTheLastFewSecondsOfGold()
     {
