@@ -75,6 +75,7 @@ public partial class GameplayUI
         SkillsUI?.Init(gameController);
         if (gameController is not null) RaidUI?.Init(gameController);
         StoreTabBarUI?.Init(gameController);
+        InitStoreCards(gameController);
         if (gameController is not null) InitPrestigePage(gameController);
     }
 

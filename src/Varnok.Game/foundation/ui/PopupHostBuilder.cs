@@ -54,7 +54,7 @@ internal static class PopupHostBuilder
         host.TierPopup = PassTemplates.TierPopup();
         host.BattlePassBuyPopup = PassTemplates.BattlePassBuyPopup();
         host.CrownMultiplierPopup = PassTemplates.CrownMultiplierPopup();
-        host.BundlePopup = PopupTemplates.Page<BundlePopup>();
+        host.BundlePopup = BundleTemplates.Popup();
         host.BadgePopup = ProfileTemplates.BadgePopup();
         host.BaseUpgradePopup = MenuPopupTemplates.BaseUpgrade();
         host.UnitDetailPopup = MenuPopupTemplates.UnitDetail();
