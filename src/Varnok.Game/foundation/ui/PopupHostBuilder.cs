@@ -26,7 +26,7 @@ internal static class PopupHostBuilder
         host.NetworkRequestPopup = PopupTemplates.NetworkRequest();
         host.RateUsPopup = RateUsTemplates.Popup();
         host.SaveNoticePopup = SaveNoticePopup.Template();
-        host.NoConnectionPopup = PopupTemplates.Page<NoConnectionPopup>();
+        host.NoConnectionPopup = AccountTemplates.NoConnectionPopup();
         host.EndGamePopup = EndGameTemplates.EndGamePopup();
         host.WinPopup = host.EndGamePopup;
 
