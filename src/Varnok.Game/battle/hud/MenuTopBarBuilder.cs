@@ -38,9 +38,11 @@ internal static class MenuTopBarBuilder
         meat.GameObject.SetActive(false);
 
         var plate = UiArt.Panel("LevelTextPlate", canvas, new Vector2(0.5f, TitleY), new Vector2(330, 58), CounterColor, 29);
+        HudLayout.FromTop(plate.RectTransform, HudLayout.TitleX, HudLayout.TitleFromTop);
         plate.RaycastTarget = false;
         ui.LevelTextPlate = plate.GameObject;
         var title = UiArt.Label("LevelText", canvas, new Vector2(0.5f, TitleY), new Vector2(320, 56), "", 40, Color.White);
+        HudLayout.FromTop(title.RectTransform, HudLayout.TitleX, HudLayout.TitleFromTop);
         title.AutoSizeMin = 24f;
         title.RichText = true;
         ui.LevelText = title;
