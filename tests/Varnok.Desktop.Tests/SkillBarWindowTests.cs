@@ -44,17 +44,18 @@ public class SkillBarWindowTests
     {
         string data = RecordWithSkills();
         string shot = Path.Combine(Path.GetDirectoryName(data)!, "skills.png");
-        // A tall window keeps the army and the flame strike's area above the open page.
+        // A tall window keeps the army and the flame strike's area above the open page, below the bar.
         var (code, output) = DesktopProcess.Run(new[] { "--frames", "90", "--seed", "3", "--size", "540x1400", "--screenshot", shot, "--data-dir", data });
         Assert.True(code == 0, $"exit {code}: {output}");
         var image = PngImage.Load(shot);
 
         // The bar: the AUTO ON toggle's green and the "+" of the three empty slots.
-        Assert.True(Count(image, (0x4C, 0xAF, 0x50), 700, 900) > 200, $"no AUTO ON toggle; frame kept at {shot}");
-        Assert.True(Count(image, (0x2E, 0x3A, 0x64), 700, 900) > 300, $"no empty skill slots; frame kept at {shot}");
-        // On the field, above the bar: coins of the gold mine and the flame strike's orange.
-        Assert.True(CountTint(image, 150, 760, gold: true) > 100, $"no gold mine coins on the field; frame kept at {shot}");
-        Assert.True(CountTint(image, 150, 760, gold: false) > 150, $"no flame strike on the field; frame kept at {shot}");
+        Assert.True(Count(image, (0x4C, 0xAF, 0x50), 120, 210) > 200, $"no AUTO ON toggle; frame kept at {shot}");
+        Assert.True(Count(image, (0x2E, 0x3A, 0x64), 120, 210) > 300, $"no empty skill slots; frame kept at {shot}");
+        // On the field, below the bar: coins of the gold mine and the flame strike's orange.
+        Assert.True(CountTint(image, 210, 1000, gold: true) > 100, $"no gold mine coins on the field; frame kept at {shot}");
+        int flame = CountTint(image, 210, 1000, gold: false);
+        Assert.True(flame > 150, $"no flame strike on the field ({flame} px); frame kept at {shot}");
     }
 
     // Effects fade into the green ground, so they are told by hue rather than by one colour. The flame strike's
