@@ -59,7 +59,7 @@ public class SkillBarWindowTests
     }
 
     // Effects fade into the green ground, so they are told by hue rather than by one colour. The flame strike's
-    // orange: red well above green, green a little above blue. The coins' gold: red and green both far above blue.
+    // orange (fading towards brown): red well above green, green a little above blue. The coins' gold: red and green both far above blue.
     // The enemies' dark red bars (no green) fit neither.
     private static int CountTint(PngImage image, int fromY, int toY, bool gold)
     {
@@ -71,7 +71,7 @@ public class SkillBarWindowTests
                 int rg = p.R - p.G, gb = p.G - p.B, rb = p.R - p.B;
                 bool hit = gold
                     ? p.R >= 140 && p.G >= 110 && rb >= 100 && gb >= 75
-                    : p.R >= 120 && rg >= 45 && gb >= 25 && gb <= 70;
+                    : p.R >= 100 && rg >= 35 && gb >= 25 && gb <= 70;
                 if (hit) n++;
             }
         return n;
