@@ -18,7 +18,7 @@ public static class ModeWidgetsBuilder
     {
         ArgumentNullException.ThrowIfNull(ui);
         var canvas = ui.Canvas?.RectTransform ?? (RectTransform)ui.Transform;
-        var holder = UiArt.Rect("LevelProgressUI", canvas, new Vector2(0.5f, ProgressY), ProgressSize);
+        var holder = HudLayout.FromTop(UiArt.Rect("LevelProgressUI", canvas, new Vector2(0.5f, ProgressY), ProgressSize), HudLayout.TitleX, HudLayout.ProgressFromTop);
         holder.GameObject.SetActive(false);
         var widget = holder.GameObject.AddComponent<LevelProgressUI>();
         BuildBar(widget, holder);
