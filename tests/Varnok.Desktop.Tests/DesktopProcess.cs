@@ -41,7 +41,20 @@ internal static class DesktopProcess
             if (value is null) psi.Environment.Remove(name);
             else psi.Environment[name] = value;
         }
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the desktop program");
+        return Wait(psi, timeoutMs);
+    }
+
+    /// <summary>Runs a bash script under its own virtual display (for scripts that drive the window with xdotool).</summary>
+    public static (int ExitCode, string Output) RunShell(string script, int timeoutMs = 240_000)
+    {
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, FileName = "xvfb-run" };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1080x1920x24", "bash", "-c", script }) psi.ArgumentList.Add(a);
+        return Wait(psi, timeoutMs);
+    }
+
+    private static (int ExitCode, string Output) Wait(ProcessStartInfo psi, int timeoutMs)
+    {
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutMs))

@@ -153,7 +153,8 @@ internal static class PassTemplates
         return (page, widget);
     }
 
-    private static (GameObject Root, Transform Panel, T Popup) Frame<T>(Vector2 size, string title) where T : Popup, new()
+    /// <summary>A titled panel in the middle of a stretched popup root.</summary>
+    internal static (GameObject Root, Transform Panel, T Popup) Frame<T>(Vector2 size, string title) where T : Popup, new()
     {
         var root = UiArt.Stretched(typeof(T).Name, null);
         root.GameObject.AddComponent<CanvasGroup>();

@@ -5,6 +5,10 @@ public class MenuPagesStarter : Behaviour
 {
     public MenuSceneController? Controller;
     public UpgradePageUI? UpgradePage;
+    public UnitPageUI? UnitPage;
+    public WorkshopPageUI? WorkshopPage;
+    public PotionsPageUI? PotionsPage;
+    public MainPageUI? MainPage;
     public List<GameObject> Pages = new();
 
     public int Shown { get; private set; }
@@ -12,6 +16,11 @@ public class MenuPagesStarter : Behaviour
     protected override void Start()
     {
         UpgradePage?.Init(Controller);
+        UnitPage?.Init(Controller);
+        WorkshopPage?.Init(Controller);
+        PotionsPage?.Init(Controller);
+        MainPage?.Init(Controller);
+        MainPage?.EpisodeButtonUI?.Init();
         Show(0);
     }
 

@@ -86,4 +86,84 @@ internal static class MenuPopupTemplates
         p.Controls = controls;
         Close(panel, p.OnCloseButtonClicked);
     });
+
+    public static Prefab UnitDetail() => Framed<UnitDetailPopup>("Unit", (p, panel) =>
+    {
+        p.TitleText = Line(panel, "TitleText", 0.78f, 30);
+        p.RarityText = Line(panel, "RarityText", 0.7f, 22);
+        var image = UiArt.Rect("UnitImage", panel, new Vector2(0.5f, 0.45f), new Vector2(160, 160)).GameObject.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        p.UnitImage = image;
+        Close(panel, p.OnCloseButtonClicked);
+    });
+
+    public static Prefab CardInfo() => Framed<CardInfoPopup>("Card Info", (p, panel) =>
+    {
+        p.TitleText = Line(panel, "TitleText", 0.78f, 30);
+        var image = UiArt.Rect("IconImage", panel, new Vector2(0.5f, 0.52f), new Vector2(160, 160)).GameObject.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        p.IconImage = image;
+        p.DescriptionText = Line(panel, "DescriptionText", 0.3f, 20);
+        Close(panel, p.OnCloseButtonClicked);
+    });
+
+    public static Prefab WorkshopInformation() => Framed<WorkshopInformationPopup>("Workshop", (p, panel) =>
+    {
+        p.TitleText = Line(panel, "TitleText", 0.78f, 28);
+        p.DescriptionText = Line(panel, "DescriptionText", 0.6f, 20);
+        p.DescriptionText.WordWrap = true;
+        UiArt.Label("CurrentLevelLabel", panel, new Vector2(0.3f, 0.38f), new Vector2(180, 30), "Level", 20, UiArt.TitleColor);
+        p.CurrentLevelText = UiArt.Label("CurrentLevelText", panel, new Vector2(0.3f, 0.3f), new Vector2(180, 40), "", 30, Color.White);
+        UiArt.Label("MaxLevelLabel", panel, new Vector2(0.7f, 0.38f), new Vector2(180, 30), "Max", 20, UiArt.TitleColor);
+        p.MaxLevelText = UiArt.Label("MaxLevelText", panel, new Vector2(0.7f, 0.3f), new Vector2(180, 40), "", 30, Color.White);
+        Close(panel, p.OnCloseButtonClicked);
+    });
+
+    public static Prefab BlacksmithHelp() => Framed<BlacksmithHelpPopup>("Workshop", (p, panel) =>
+    {
+        var text = Line(panel, "HelpText", 0.62f, 22);
+        text.WordWrap = true;
+        text.Value = "Spend crowns on lasting upgrades.";
+        p.RewardText = Line(panel, "RewardText", 0.42f, 30);
+        p.RewardText.SpriteSet = ProceduralArt.IconSet(ArtIcon.Crown);
+        Wide(panel, "ClaimButton", 0.18f, "Claim", p.OnClaimButtonClicked);
+    });
+
+    public static Prefab Episode() => Framed<EpisodePopup>("Episodes", (p, panel) =>
+    {
+        p.EpisodeTitleText = Line(panel, "EpisodeTitleText", 0.78f, 30);
+        var image = UiArt.Panel("EpisodeImage", panel, new Vector2(0.5f, 0.55f), new Vector2(200, 140), Color.FromHex("#3F6B45"), 16);
+        image.RaycastTarget = false;
+        p.EpisodeImage = image;
+        var lockParent = UiArt.Rect("LockParent", panel, new Vector2(0.5f, 0.55f), new Vector2(90, 90)).GameObject.AddComponent<Image>();
+        lockParent.Sprite = ProceduralArt.Icon(ArtIcon.Lock, 128);
+        lockParent.PreserveAspect = true;
+        lockParent.RaycastTarget = false;
+        p.LockParent = lockParent.GameObject;
+        p.HighestLevelText = Line(panel, "HighestLevelText", 0.36f, 22);
+        p.CrownMultiplierText = Line(panel, "CrownMultiplierText", 0.3f, 18);
+        p.CrownMultiplierText.Value = "Crown multiplier";
+        p.LeftButton = UiArt.Button("LeftButton", panel, new Vector2(0.12f, 0.55f), new Vector2(56, 56), "<", UiArt.ButtonColor, () => p.OnDirectionButtonClicked(-1));
+        p.RightButton = UiArt.Button("RightButton", panel, new Vector2(0.88f, 0.55f), new Vector2(56, 56), ">", UiArt.ButtonColor, () => p.OnDirectionButtonClicked(1));
+        p.SelectButton = Wide(panel, "SelectButton", 0.14f, "Select", p.OnSelectButtonClicked);
+        Close(panel, p.OnCloseButtonClicked);
+    });
+
+    public static Prefab MenuSettings() => Framed<MenuSettingsPopup>("Settings", (p, panel) =>
+    {
+        var fx = Wide(panel, "FxButton", 0.74f, "", p.OnFxButtonClicked);
+        p.FxText = fx.GameObject.GetComponentInChildren<Text>();
+        Wide(panel, "NicknameButton", 0.61f, "Nickname", p.OnSetNicknameClicked);
+        var badge = UiArt.Stretched("BadgeParent", panel);
+        Wide(badge, "BadgeButton", 0.48f, "Badge", p.OnSetBadgeClicked);
+        p.BadgeParent = badge.GameObject;
+        Wide(panel, "CloudSaveButton", 0.35f, "Account", p.OnCloudSaveButtonClicked);
+        var restore = UiArt.Stretched("RestoreTransactionsParent", panel);
+        Wide(restore, "RestoreButton", 0.22f, "Restore", p.OnRestoreTransactionsClicked);
+        p.RestoreTransactionsParent = restore.GameObject;
+        Wide(panel, "CommunityButton", 0.22f, "Community", p.OnDiscordButtonClicked);
+        Close(panel, p.OnCloseClicked);
+    });
 }

@@ -26,6 +26,12 @@ internal static class MenuSceneBuilder
         var starter = root.AddComponent<MenuPagesStarter>();
         starter.Controller = controller;
         starter.UpgradePage = BaseUpgradePage(pages[0].Transform as RectTransform);
+        starter.UnitPage = MenuPageTemplates.UnitPage((RectTransform)pages[1].Transform);
+        starter.WorkshopPage = MenuPageTemplates.WorkshopPage((RectTransform)pages[2].Transform);
+        starter.PotionsPage = MenuPageTemplates.PotionsPage((RectTransform)pages[3].Transform);
+        starter.MainPage = MenuPageTemplates.MainPage((RectTransform)pages[4].Transform);
+        var (_, passButton) = PassTemplates.PassScreen(pages[4].Transform);
+        starter.MainPage.BattlePassButtonUI = passButton;
         starter.Pages = pages;
         for (int i = 0; i < PageNames.Length; i++)
         {

@@ -87,6 +87,7 @@ public sealed class AdOverlayUI : Behaviour
 
     private void Redraw()
     {
+        if (CountdownText is not null) CountdownText.FontSize = _isFinished ? 34 : 64;
         if (CountdownText is not null)
             CountdownText.Value = _isFinished
                 ? (Format == AdFormat.Rewarded ? "Reward earned!" : "Thanks for watching")

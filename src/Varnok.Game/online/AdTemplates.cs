@@ -6,18 +6,12 @@ namespace Varnok.Game.Online;
 internal static partial class AdTemplates
 {
     internal static readonly Vector2 Centre = new(0.5f, 0.5f);
-    internal static readonly Color Orange = Color.FromHex("#F28C28");
+    // Deep enough for white text to read at 4.5:1.
+    internal static readonly Color Orange = Color.FromHex("#C2410C");
     internal static readonly Color Grey = Color.FromHex("#5A6275");
 
-    private static (GameObject Root, Transform Panel, T Popup) Frame<T>(Vector2 size, string title) where T : Popup, new()
-    {
-        var root = UiArt.Stretched(typeof(T).Name, null);
-        root.GameObject.AddComponent<CanvasGroup>();
-        var popup = root.GameObject.AddComponent<T>();
-        var panel = UiArt.Panel("Panel", root, Centre, size, UiArt.PanelColor);
-        UiArt.Label("TitleText", panel.Transform, new Vector2(0.5f, 1f - 40f / size.Y), new Vector2(size.X - 40, 56), title, 32, UiArt.TitleColor);
-        return (root.GameObject, panel.Transform, popup);
-    }
+    private static (GameObject Root, Transform Panel, T Popup) Frame<T>(Vector2 size, string title) where T : Popup, new() =>
+        Events.PassTemplates.Frame<T>(size, title);
 
     private static Button Close(Transform panel, Action onClick, float y = 0.08f) =>
         UiArt.Button("CloseButton", panel, new Vector2(0.5f, y), new Vector2(200, 56), "Close", UiArt.ButtonColor, onClick);

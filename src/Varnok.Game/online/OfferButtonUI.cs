@@ -24,6 +24,7 @@ public class OfferButtonUI : Behaviour
     private Tween? _scaleTween;
     private Tween? _fillTween;
     private bool _isStarted;
+    private bool _isSwitchedOff;
 
     public bool IsWaiting => _isWaiting;
     public bool IsPopupOpen => _isPopupOpen;
@@ -42,6 +43,7 @@ public class OfferButtonUI : Behaviour
         GameController.StateChanged += OnStateChanged;
         _isStarted = true;
         if (ButtonRectTransform is not null) ButtonRectTransform.LocalScale = Vector3.Zero;
+        Button?.SetActive(false);
     }
 
     protected override void OnDestroy()
@@ -53,7 +55,9 @@ public class OfferButtonUI : Behaviour
 
     public void OnStateChanged(GameState state)
     {
-        if (state == GameState.EndGame) Button?.SetActive(false);
+        if (state != GameState.EndGame) return;
+        _isSwitchedOff = true;
+        Button?.SetActive(false);
     }
 
     /// <summary>Waits <paramref name="delay"/> seconds, then shows the button for the show time.</summary>
@@ -88,10 +92,13 @@ public class OfferButtonUI : Behaviour
         });
     }
 
+    // Shrunk away it is also switched off, so nothing reads or taps an invisible button.
     private void ScaleTo(float scale)
     {
         if (ButtonRectTransform is null) return;
         _scaleTween?.Kill();
+        if (scale > 0f && !_isSwitchedOff) Button?.SetActive(true);
         _scaleTween = ButtonRectTransform.ScaleTo(scale, ScaleSeconds);
+        if (scale <= 0f) _scaleTween.OnComplete(() => Button?.SetActive(false));
     }
 }

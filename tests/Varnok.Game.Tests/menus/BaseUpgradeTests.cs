@@ -7,43 +7,10 @@ namespace Varnok.Game.Tests.Menus;
 
 public class BaseUpgradeTests
 {
-    private sealed class Menu : IDisposable
-    {
-        public Menu(Action<UserController>? setUp = null)
-        {
-            Game = GameHost.Start();
-            try
-            {
-                Assert.True(Game.Host.RunUntil(() => Game.ActiveScene == GameScenes.GameplayScene, 10));
-                // The server's clock as it answered, so the timers have a known now.
-                if (Game.Registry.TimeController.GetServerTime() < 0) Game.Registry.TimeController.ServerTime = 1_800_000_000;
-                setUp?.Invoke(Game.User);
-                Game.RunFor(1.0);
-                Game.Registry.SceneLoadingController.OpenScene(GameScenes.MenuScene, SceneTransition.Black);
-                Assert.True(Game.Host.RunUntil(() => Game.ActiveScene == GameScenes.MenuScene, 10));
-                Game.RunFor(1.0);
-            }
-            catch
-            {
-                Game.Dispose();
-                throw;
-            }
-        }
-
-        public GameHost Game { get; }
-        public UpgradePageUI Page => SceneManager.ActiveScene.GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<UpgradePageUI>(true)).Single();
-        public UpgradeElementUI Row(BaseUpgradeType type) => Page.Rows[(int)type];
-        public BaseUpgradeModel Model(BaseUpgradeType type) => Game.User.GetBaseUpgrades()[type];
-        public int Now => Game.Registry.TimeController.GetServerTime();
-        public void Tap(UpgradeElementUI row) => Game.Host.Ui.Click(row.UpgradeButton!);
-
-        public void Dispose() => Game.Dispose();
-    }
-
     [Fact]
     public void A_new_record_gets_a_level_0_entry_per_upgrade_and_five_rows_priced_in_gold()
     {
-        using var m = new Menu(u => u.SetGold(50));
+        using var m = new MenuSceneFixture(u => u.SetGold(50));
         Assert.Equal(5, m.Page.Rows.Count);
         foreach (BaseUpgradeType type in Enum.GetValues<BaseUpgradeType>().Where(t => t != BaseUpgradeType.MaxBaseUpgradeType))
         {
@@ -56,7 +23,7 @@ public class BaseUpgradeTests
     [Fact]
     public void Gold_starts_the_timer_gems_finish_it_and_a_timer_left_alone_completes_just_after_it_ends()
     {
-        using var m = new Menu(u => { u.SetGold(1000); u.SetGem(10); });
+        using var m = new MenuSceneFixture(u => { u.SetGold(1000); u.SetGem(10); });
         var regen = BaseUpgradeType.HealthRegeneration;
         m.Tap(m.Row(regen));
         Assert.Equal(UpgradeStatus.Upgrading, m.Model(regen).UpgradeStatus);
@@ -91,7 +58,7 @@ public class BaseUpgradeTests
     [Fact]
     public void Nothing_is_bought_while_the_server_time_is_unknown_and_an_endless_build_never_completes_at_once()
     {
-        using var m = new Menu(u => u.SetGold(1000));
+        using var m = new MenuSceneFixture(u => u.SetGold(1000));
         var data = m.Game.Registry.GameResources.GetBaseUpgradeData(BaseUpgradeType.MoveSpeed)!;
         Assert.False(BaseUpgradeRules.BuyOrFinish(m.Game.User, data, now: -1));
         Assert.Equal(UpgradeStatus.Active, m.Model(BaseUpgradeType.MoveSpeed).UpgradeStatus);
@@ -104,9 +71,25 @@ public class BaseUpgradeTests
     [Fact]
     public void An_upgrade_at_its_maximum_level_shows_maxed_and_cannot_be_bought()
     {
-        using var m = new Menu(u => u.SetGold(1_000_000));
+        using var m = new MenuSceneFixture(u => u.SetGold(1_000_000));
         var data = m.Game.Registry.GameResources.GetBaseUpgradeData(BaseUpgradeType.MaxUnit)! with { MaxLevel = 0 };
         Assert.False(BaseUpgradeRules.BuyOrFinish(m.Game.User, data, m.Now));
         Assert.Equal(1_000_000, m.Game.User.GetGold().ToDouble(), 3);
+    }
+
+    [Fact]
+    public void A_timer_that_ran_out_while_the_game_was_closed_is_completed_when_the_page_opens_again()
+    {
+        var store = new MemoryKeyValueStore();
+        int start, duration;
+        using (var m = new MenuSceneFixture(u => u.SetGold(1000), store))
+        {
+            m.Tap(m.Row(BaseUpgradeType.GoldStorage));
+            start = m.Model(BaseUpgradeType.GoldStorage).UpgradeStartTime;
+            duration = BaseUpgradeRules.Duration(m.Game.Registry.GameResources.GetBaseUpgradeData(BaseUpgradeType.GoldStorage)!, 0);
+            m.Game.RunFor(1.5);
+        }
+        using var again = new MenuSceneFixture(store: new MemoryKeyValueStore(store.DiskSnapshot), serverTime: start + duration + 60);
+        Assert.Equal((1, UpgradeStatus.Active), (again.Model(BaseUpgradeType.GoldStorage).Level, again.Model(BaseUpgradeType.GoldStorage).UpgradeStatus));
     }
 }

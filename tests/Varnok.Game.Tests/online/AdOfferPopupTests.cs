@@ -52,6 +52,28 @@ public class AdOfferPopupTests
     }
 
     [Fact]
+    public void TheOfferButtonShowsAfterItsWaitForItsShowTimeAndThenWaitsAgain()
+    {
+        using var s = Start();
+        var button = s.Ui.OfferButtonUI!;
+        s.Step();
+        // Nothing starts the first wait on its own.
+        s.Game.RunFor(5);
+        Assert.False(button.Button!.ActiveSelf);
+        Assert.False(button.IsWaiting);
+
+        button.BeginWait(2);
+        s.Game.RunFor(2.5);
+        Assert.True(button.Button.ActiveSelf);
+        Assert.Equal(1f, button.ButtonRectTransform!.LocalScale.X, 2);
+        s.Game.RunFor(7.5);
+        Assert.InRange(button.DurationImage!.FillAmount, 0.45f, 0.55f);
+        s.Game.RunFor(8);
+        Assert.False(button.Button.ActiveSelf);
+        Assert.True(button.IsWaiting);
+    }
+
+    [Fact]
     public void AnOfferAdClosedEarlyPaysNothingAndIsCountedAsRefused()
     {
         using var s = Start();

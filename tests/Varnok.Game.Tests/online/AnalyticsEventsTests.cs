@@ -56,6 +56,8 @@ new[] { "backend show-interstitial {}", "social show-interstitial {}" }.Concat(I
                 "social custom_iap {}",
             }
         },
+        { "a workshop upgrade is bought", g => g.Analytics.SendWorkshopUpgradeEvent("Farm", 3), new[] { "backend workshop_upgrade {\"workshop_level\":3,\"workshop_type\":\"Farm\"}" } },
+        { "a run starts on the newest episode", g => g.Analytics.SendRunStartEvent(2, 14), new[] { "backend run_start {\"episode\":2,\"run_count\":14}" } },
         { "an account signs up", g => g.Tracking.SendAttributionEvent(TrackingController.EVENT_REGISTRATION), new[] { "attribution registration rg0003 {}" } },
         { "the purchase button is pressed", g => g.Tracking.SendAttributionEvent(TrackingController.EVENT_CHECKOUT), new[] { "attribution checkout co0004 {}" } },
         { "a name without a token", g => g.Tracking.SendAttributionEvent("level7"), Array.Empty<string>() },

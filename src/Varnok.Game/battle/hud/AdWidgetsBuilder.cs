@@ -6,13 +6,14 @@ namespace Varnok.Game.Battle;
 /// <summary>The ad-driven widgets of the battle screen, drawn in code: the game-speed control, the buff button, the rewarded chest and the offer button.</summary>
 public static class AdWidgetsBuilder
 {
-    public static readonly Vector2 GameSpeedAnchor = new(0.9f, 0.82f);
+    public static readonly Vector2 GameSpeedAnchor = new(0.9f, 0.6f);
     public static readonly Vector2 GameSpeedSize = new(150, 150);
 
-    public static readonly Vector2 BuffAnchor = new(0.1f, 0.82f);
+    public static readonly Vector2 BuffAnchor = new(0.1f, 0.6f);
     public static readonly Vector2 BuffSize = new(150, 150);
 
-    internal static readonly Color Orange = Color.FromHex("#F28C28");
+    // Deep enough for white text to read at 4.5:1.
+    internal static readonly Color Orange = Color.FromHex("#C2410C");
     internal static readonly Color Grey = Color.FromHex("#5A6275");
     internal static readonly Color Blue = Color.FromHex("#1F6FE0");
 
@@ -83,23 +84,24 @@ public static class AdWidgetsBuilder
         return ui;
     }
 
-    public static readonly Vector2 OfferAnchor = new(0.1f, 0.6f);
+    public static readonly Vector2 OfferAnchor = new(0.1f, 0.5f);
 
     private static OfferButtonUI BuildOffer(Transform canvas)
     {
-        var size = new Vector2(130, 130);
+        var size = new Vector2(130, 150);
         var holder = UiArt.Rect("OfferButtonUI", canvas, OfferAnchor, size);
         var ui = holder.GameObject.AddComponent<OfferButtonUI>();
         var button = UiArt.Button("Button", holder, new Vector2(0.5f, 0.5f), size, "", Orange, ui.OnButtonClicked);
-        var gem = UiArt.Rect("Icon", button.Transform, new Vector2(0.5f, 0.55f), new Vector2(70, 70)).GameObject.AddComponent<Image>();
+        var gem = UiArt.Rect("Icon", button.Transform, new Vector2(0.5f, 0.6f), new Vector2(60, 60)).GameObject.AddComponent<Image>();
         gem.Sprite = ProceduralArt.Icon(ArtIcon.Gem, 72);
         gem.RaycastTarget = false;
-        var ring = UiArt.Rect("DurationImage", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(124, 124)).GameObject.AddComponent<Image>();
+        var ring = UiArt.Rect("DurationImage", button.Transform, new Vector2(0.5f, 0.6f), new Vector2(100, 100)).GameObject.AddComponent<Image>();
         ring.Sprite = ProceduralArt.Ring(128, 10);
+        ring.Color = Color.FromHex("#FFE45C");
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.RaycastTarget = false;
-        UiArt.Label("Label", button.Transform, new Vector2(0.5f, 0.15f), new Vector2(120, 30), "Offer", 24, Color.White);
+        UiArt.Label("Label", button.Transform, new Vector2(0.5f, 0.13f), new Vector2(120, 30), "Offer", 24, Color.White);
         ui.Button = button.GameObject;
         ui.ButtonRectTransform = button.RectTransform;
         ui.DurationImage = ring;

@@ -15,6 +15,9 @@ public partial class VNPopupController
     public void ShowWorkshopInformationPopup(WorkshopUpgradeData data, Action? onComplete) =>
         ShowTemplate<WorkshopInformationPopup>(WorkshopInformationPopup, nameof(WorkshopInformationPopup), p => p.Data = data, onComplete);
 
+    public void ShowNewUnitPopup(int unitId, Action? onComplete) =>
+        ShowTemplate<NewUnitPopup>(NewUnitPopup, nameof(NewUnitPopup), p => p.UnitId = unitId, onComplete);
+
     public void ShowUnitDetailPopup(int unitId, Action? onComplete) =>
         ShowTemplate<UnitDetailPopup>(UnitDetailPopup, nameof(UnitDetailPopup), p => p.UnitId = unitId, onComplete);
 
