@@ -121,8 +121,8 @@ internal static class TabBarBuilder
             if (pages.Count == TabBarUI.ArmyTab) { pages.Add(Varnok.Game.Menus.ArmyTemplates.ArmyPage(canvas, BarHeight)); continue; }
             if (pages.Count == TabBarUI.EventsTab) { pages.Add(DungeonTemplates.EventsPage(canvas, BarHeight)); continue; }
             if (pages.Count == TabBarUI.GoldUpgradesTab) { pages.Add(GoldUpgradesPageBuilder.Build(canvas, BarHeight)); continue; }
-            if (pages.Count == TabBarUI.StoreTab) { pages.Add(EventShopTemplates.StorePage(canvas, BarHeight)); continue; }
             if (pages.Count == TabBarUI.PrestigeTab) { pages.Add(PrestigePageBuilder.Build(canvas, BarHeight)); continue; }
+            if (pages.Count == TabBarUI.StoreTab) { pages.Add(StorePageBuilder.Build(canvas, BarHeight)); continue; }
             var page = RectTransform.Create("Page " + title, canvas);
             // A strip above the bar, so the battlefield stays in view until the real pages come.
             page.Set(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, BarHeight), new Vector2(0f, PageHeight));
@@ -138,10 +138,14 @@ internal static class TabBarBuilder
 
     private static void BuildSettingsButton(RectTransform canvas)
     {
-        UiArt.Button("SettingsButton", canvas, new Vector2(0.86f, 0.95f), new Vector2(120, 48), "Settings", UiArt.ButtonColor, () =>
+        var button = UiArt.Button("SettingsButton", canvas, new Vector2(0.86f, 0.95f), new Vector2(120, 48), "Settings", UiArt.ButtonColor, () =>
         {
             var popups = ControllerManager.Instance?.PopupController;
             popups?.ShowPopup(popups.SettingsPopup, null);
         });
+        // Held below the top like the battle screen's counters, so a taller window does not push it onto the title.
+        var rect = (RectTransform)button.Transform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.86f, 1f);
+        rect.AnchoredPosition = new Vector2(0f, -0.05f * UiArt.ReferenceSize.Y);
     }
 }
