@@ -115,6 +115,20 @@ internal static class AccountTemplates
         return root.GameObject;
     });
 
+    public static Prefab NoConnectionPopup() => new(nameof(Online.NoConnectionPopup), () =>
+    {
+        var root = UiArt.Stretched(nameof(Online.NoConnectionPopup), null);
+        root.GameObject.AddComponent<CanvasGroup>();
+        var popup = root.GameObject.AddComponent<NoConnectionPopup>();
+        var content = UiArt.Panel("Content", root, new Vector2(0.5f, 0.5f), new Vector2(Width, 320), UiArt.PanelColor);
+        var c = content.RectTransform;
+        UiArt.Label("TitleText", c, new Vector2(0.5f, 0.84f), new Vector2(420, 44), "No Connection", 32, UiArt.TitleColor);
+        UiArt.Label("BodyText", c, new Vector2(0.5f, 0.56f), new Vector2(410, 96),
+            "The game cannot reach the internet. It goes on by itself as soon as the connection is back.", 22, Color.White);
+        UiArt.Button("CheckButton", c, new Vector2(0.5f, 0.17f), new Vector2(220, 60), "Try Again", UiArt.ButtonColor, popup.CheckButtonClicked);
+        return root.GameObject;
+    });
+
     private static Text Side(RectTransform content, string name, string heading, float x, Color color, string action, Action onClick)
     {
         var side = UiArt.Panel(name, content, default, new Vector2(200, 190), UiArt.PanelEdge, 16);

@@ -81,42 +81,9 @@ public class RewardedChestPopup : Popup
     }
 
     /// <summary>The dearest next gold upgrade at the player's levels on the remote cost curves; whole and at least 5 below 1000.</summary>
-    public LargeNumber GetMaxGoldUpgradeCost()
-    {
-        LargeNumber max = LargeNumber.Zero;
-        if (_user is not null && _resources is not null)
-            foreach (var (type, level) in _user.GetGoldUpgradeLevelsDictionary())
-            {
-                if (!_resources.TryGetGoldUpgradeData(type, out var data)) continue;
-                var price = GameUtilities.GetPolynomial(level, GetCostPolynomialData(data));
-                if (price > max) max = price;
-            }
-        if (max < new LargeNumber(1000.0))
-        {
-            max = new LargeNumber(Math.Floor(max.ToDouble()));
-            if (max < new LargeNumber(5.0)) max = new LargeNumber(5.0);
-        }
-        return max;
-    }
+    public LargeNumber GetMaxGoldUpgradeCost() => TunedGoldUpgradeCost.Max(_user, _resources, _tuning);
 
-    public PolynomialData GetCostPolynomialData(GoldUpgradeData data)
-    {
-        var t = _tuning;
-        if (t is null) return new PolynomialData();
-        return data.GoldUpgradeType switch
-        {
-            GoldUpgradeType.Attack => Curve(t.ATKBaseCost, t.ATKGrowthRateCost, t.ATKExponentCost),
-            GoldUpgradeType.HP => Curve(t.HPBaseCost, t.HPGrowthRateCost, t.HPExponentCost),
-            GoldUpgradeType.HPRecovery => Curve(t.HPRecoveryBaseCost, t.HPRecoveryGrowthRateCost, t.HPRecoveryExponentCost),
-            GoldUpgradeType.AttackSpeed => Curve(t.ASPDBaseCost, t.ASPDGrowthRateCost, t.ASPDExponentCost),
-            GoldUpgradeType.CriticalHitChance => Curve(t.CritChanceBaseCost, t.CritChanceGrowthRateCost, t.CritChanceExponentCost),
-            GoldUpgradeType.CriticalHitDamage => Curve(t.CritDamageBaseCost, t.CritDamageGrowthRateCost, t.CritDamageExponentCost),
-            _ => new PolynomialData(),
-        };
-    }
-
-    private static PolynomialData Curve(float baseCost, float growth, float exponent) =>
-        new() { Base = baseCost, GrowthRate = growth, Exponent = exponent, PolynomialOption = PolynomialOption.BaseLevel };
+    public PolynomialData GetCostPolynomialData(GoldUpgradeData data) => TunedGoldUpgradeCost.Curve(data, _tuning);
 
     public void OnRewardedButtonClicked()
     {

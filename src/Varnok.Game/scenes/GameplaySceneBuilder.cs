@@ -13,12 +13,14 @@ internal static class GameplaySceneBuilder
         AdWidgetsBuilder.Build(battle);
         ModeWidgetsBuilder.Build(ui);
         ui.HPParentUI = LabelArt.BuildLayer();
+        CrownButtonBuilder.Build(ui);
         // The battle screen starts the bar with the rest of its HUD.
         ui.TabBarUI = TabBarBuilder.Build();
-        if (ui.TabBarUI.TabBarPageUIs[TabBarUI.StoreTab] is EventShopTabPageUI store) ui.StoreTabBarUI = store.StoreTabBarUI;
         ui.EventPageUI = ui.TabBarUI.TabBarPageUIs[TabBarUI.EventsTab].GameObject.GetComponentInChildren<EventPageUI>(includeInactive: true);
         ui.FindPages(ui.TabBarUI);
         if (battle.TutorialController is { } tutorial)
             TutorialScreenBuilder.Build(tutorial, ui.GoldUpgradePage?.Transform as Varnok.Engine.UI.RectTransform);
+        StorePageBuilder.Attach(ui, ui.TabBarUI);
+        BundleTemplates.Button(ui.TabBarUI.Transform.Parent!);
     }
 }

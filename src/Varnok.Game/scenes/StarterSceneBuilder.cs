@@ -38,6 +38,7 @@ internal static class StarterSceneBuilder
         var resources = registry.GameResources = LoadedResources.Value;
         registry.GameServicesController = Controller<GameServicesController>();
         registry.PurchaseController = Controller<PurchaseController>();
+        StoreCheckoutBuilder.Build(root.Transform);
         registry.TimeController = Controller<TimeController>();
         registry.MatchmakingController = Controller<MatchmakingController>();
         registry.RemoteTuningController = Controller<RemoteTuningController>();

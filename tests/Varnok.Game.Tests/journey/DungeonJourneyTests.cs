@@ -14,13 +14,13 @@ public class DungeonJourneyTests
     /// A returning player's saved record: the quest line stands at "Clear Boss Rush 1" and the army is strong
     /// enough for the first dungeon levels. Written by one run of the game, read by the journey's run.
     /// </summary>
-    private static MemoryKeyValueStore RecordAtTheDungeonQuests(int meat = 0)
+    private static MemoryKeyValueStore RecordAtTheDungeonQuests(int meat = 0, int level = 46)
     {
         var store = new MemoryKeyValueStore();
         using var first = BattleScene.Start(g =>
         {
             var user = g.User;
-            user.SetLevel(46);
+            user.SetLevel(level);
             user.SetTutorialLevel((int)TutorialType.EnterBossRush);
             user.SetQuestLevel(ClearBossRushQuest);
             user.SetQuestClaimLevel(ClearBossRushQuest - 1);
@@ -93,13 +93,15 @@ public class DungeonJourneyTests
     [Fact]
     public void APlayerWithEventCurrencyBuysACommonItemInTheEventShop()
     {
-        using var j = JourneyDriver.Start(store: RecordAtTheDungeonQuests(meat: 150));
+        // The store's Event page opens from level 60.
+        using var j = JourneyDriver.Start(store: RecordAtTheDungeonQuests(meat: 150, level: 60));
         int units = j.User.GetCharacterInventoryModels().Count;
         int skills = j.User.GetSkillModels().Sum(m => m.Count);
 
         j.Step("open the event shop", () =>
         {
             j.Tap("Store");
+            j.Tap("Event");
             j.WaitToSee("Event shop will be renewed in");
         });
         Assert.Equal(12, j.User.GetEventShopItemList().Count);

@@ -109,7 +109,8 @@ public static class AdWidgetsBuilder
         return ui;
     }
 
-    public const float ChestRouteY = 120f;
+    // Below the side buttons, above the open page, so the flight covers neither.
+    public const float ChestRouteY = -40f;
 
     private static RewardedChestUI BuildChest(Transform canvas)
     {

@@ -72,7 +72,7 @@ public partial class MenuTopBar
 
     private void OnTabBarSelected(int index) => CheckMeatUI();
 
-    private void OnStoreTabBarClicked(int index) => CheckMeatUI();
+    private void OnStoreTabBarClicked(StorePages page) => CheckMeatUI();
 
     private void OnGoldUpgradeUpgraded(GoldUpgradeData data) => ReadGold();
 

@@ -14,17 +14,6 @@ internal static class EventShopTemplates
     // Dark enough behind a price that the red of an unaffordable one still reads.
     private static readonly Color PricePlate = Color.FromHex("#0B0F1C");
 
-    /// <summary>The store tab holding the event shop above the main bar, hidden until opened.</summary>
-    public static EventShopTabPageUI StorePage(RectTransform canvas, float bottom)
-    {
-        var (page, group) = EventTabPages.Frame(canvas, "Page Store", bottom, PageHeight);
-        var tab = page.GameObject.AddComponent<EventShopTabPageUI>();
-        tab.CanvasGroup = group;
-        tab.StoreTabBarUI = page.GameObject.AddComponent<StoreTabBarUI>();
-        Page(page);
-        return tab;
-    }
-
     /// <summary>The event shop's content inside <paramref name="parent"/>.</summary>
     public static StoreEventPageUI Page(RectTransform parent)
     {

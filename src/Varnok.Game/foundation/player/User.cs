@@ -138,4 +138,6 @@ public sealed class User
     public List<int> EpisodeAttemptCounts = new() { 1 };
     public int BattleCount;
     public int SelectedBadgeIndex = -1;
+    // The newest store transactions already granted, so one delivered again is never paid twice.
+    public List<string> GrantedTransactionIds = new();
 }

@@ -26,8 +26,8 @@ internal static class PopupHostBuilder
         host.NetworkRequestPopup = PopupTemplates.NetworkRequest();
         host.RateUsPopup = RateUsTemplates.Popup();
         host.SaveNoticePopup = SaveNoticePopup.Template();
-        host.NoConnectionPopup = PopupTemplates.Page<NoConnectionPopup>();
-        host.EndGamePopup = PopupTemplates.Page<EndGamePopup>();
+        host.NoConnectionPopup = AccountTemplates.NoConnectionPopup();
+        host.EndGamePopup = EndGameTemplates.EndGamePopup();
         host.WinPopup = host.EndGamePopup;
 
         host.ResumePopup = MenuPopupTemplates.Resume();
@@ -54,7 +54,7 @@ internal static class PopupHostBuilder
         host.TierPopup = PassTemplates.TierPopup();
         host.BattlePassBuyPopup = PassTemplates.BattlePassBuyPopup();
         host.CrownMultiplierPopup = PassTemplates.CrownMultiplierPopup();
-        host.BundlePopup = PopupTemplates.Page<BundlePopup>();
+        host.BundlePopup = BundleTemplates.Popup();
         host.BadgePopup = ProfileTemplates.BadgePopup();
         host.BaseUpgradePopup = MenuPopupTemplates.BaseUpgrade();
         host.UnitDetailPopup = MenuPopupTemplates.UnitDetail();

@@ -121,8 +121,8 @@ internal static class TabBarBuilder
             if (pages.Count == TabBarUI.ArmyTab) { pages.Add(Varnok.Game.Menus.ArmyTemplates.ArmyPage(canvas, BarHeight)); continue; }
             if (pages.Count == TabBarUI.EventsTab) { pages.Add(DungeonTemplates.EventsPage(canvas, BarHeight)); continue; }
             if (pages.Count == TabBarUI.GoldUpgradesTab) { pages.Add(GoldUpgradesPageBuilder.Build(canvas, BarHeight)); continue; }
-            if (pages.Count == TabBarUI.StoreTab) { pages.Add(EventShopTemplates.StorePage(canvas, BarHeight)); continue; }
             if (pages.Count == TabBarUI.PrestigeTab) { pages.Add(PrestigePageBuilder.Build(canvas, BarHeight)); continue; }
+            if (pages.Count == TabBarUI.StoreTab) { pages.Add(StorePageBuilder.Build(canvas, BarHeight)); continue; }
             var page = RectTransform.Create("Page " + title, canvas);
             // A strip above the bar, so the battlefield stays in view until the real pages come.
             page.Set(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, BarHeight), new Vector2(0f, PageHeight));

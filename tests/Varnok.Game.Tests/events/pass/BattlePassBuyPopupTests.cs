@@ -13,7 +13,8 @@ public class BattlePassBuyPopupTests
     [Fact]
     public void PricesAppearOnceTheStoreIsReady()
     {
-        using var f = PassFixture.Create();
+        // No store yet, so the products come only when the test says.
+        using var f = PassFixture.Create(r => r.GameServicesController.StartSucceeds = false);
         f.Popups.ShowBattlePassBuyPopup(null);
         f.RunFor(0.5);
         var popup = Assert.IsType<BattlePassBuyPopup>(f.Popups.ActivePopup);

@@ -27,9 +27,9 @@ internal sealed class PassFixture : IDisposable
     public VNPopupController Popups => Game.Registry.PopupController;
     public GameResources Resources => Game.Registry.GameResources;
 
-    public static PassFixture Create()
+    public static PassFixture Create(Action<ControllerManager>? beforeStart = null)
     {
-        var game = GameHost.Start();
+        var game = GameHost.Start(beforeStart: beforeStart);
         game.Host.RunUntil(() => game.ActiveScene == GameScenes.GameplayScene, 10);
         game.RunFor(1.0);
         var canvas = RectTransform.Create<Canvas>("PassCanvas");

@@ -35,7 +35,8 @@ public class UserRecordTests
         "CrownMantissa", "CrownExponent", "PotionMantissa", "PotionExponent", "WorkshopLevelDictionary",
         "UnlockedWorkshopGroups", "PotionUpgradeLevelsDictionary", "BaseUpgrades", "HighestTier", "CurrentTier",
         "TierHighestLevels", "TierAttemptCounts", "HasTournamentFreeJoin", "HighestEpisode", "CurrentEpisode",
-        "EpisodeHighestLevels", "EpisodeAttemptCounts", "BattleCount", "SelectedBadgeIndex"
+        "EpisodeHighestLevels", "EpisodeAttemptCounts", "BattleCount", "SelectedBadgeIndex",
+        "GrantedTransactionIds"
     };
 
     private static JsonObject NewRecordJson() => JsonNode.Parse(Json.Serialize(new User()))!.AsObject();
@@ -45,7 +46,7 @@ public class UserRecordTests
     {
         var names = NewRecordJson().Select(m => m.Key).ToArray();
 
-        Assert.Equal(131, names.Length);
+        Assert.Equal(132, names.Length);
         Assert.Equal(FieldOrder, names);
     }
 
@@ -181,6 +182,7 @@ public class UserRecordTests
         { "EpisodeAttemptCounts", "[1]" },
         { "BattleCount", "0" },
         { "SelectedBadgeIndex", "-1" },
+        { "GrantedTransactionIds", "[]" },
     };
 
     [Theory]
