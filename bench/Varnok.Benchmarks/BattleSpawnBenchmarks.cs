@@ -11,6 +11,7 @@ namespace Varnok.Benchmarks;
 /// <summary>
 /// The battle's unit turnover on the open gameplay scene: a reload's despawning of a 60-unit wave followed by
 /// spawning the next 60 from the warm pool, and the wave spawn alone. Targets: 0 bytes, and at most 1 ms per wave.
+/// Each cycle ends with an engine frame, as in the game, so the despawned units leave the update lists.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleSpawnBenchmarks
@@ -54,6 +55,7 @@ public class BattleSpawnBenchmarks
     {
         _spawner.UnloadCharacters();
         SpawnWave();
+        _host.Step();
         return _spawner.AwayCharacters.Count;
     }
 

@@ -21,6 +21,9 @@ internal sealed class DesktopGame : IDisposable
     private readonly QuitSignals _signals = new();
     private readonly Engine.Engine _engine;
     private int _frameRate;
+    private readonly FrameStats? _stats;
+    private readonly BenchBattle? _bench;
+    private readonly FramePacer _pacer = new();
 
     public DesktopGame(DesktopOptions options)
     {
@@ -58,6 +61,8 @@ internal sealed class DesktopGame : IDisposable
         _engine.Screen.ResolutionChanged += _render.SetRenderSize;
         _window.PausedChanged += _engine.Application.NotifyPaused;
         _window.FocusChanged += _engine.Application.NotifyFocus;
+        if (options.FrameStatsPath != null) _stats = new FrameStats();
+        if (options.BenchBattleUnits > 0) _bench = new BenchBattle(options.BenchBattleUnits);
         StartScenes(options.TestCanvas);
         ApplyFrameRate();
     }
@@ -78,18 +83,46 @@ internal sealed class DesktopGame : IDisposable
             if (_engine.Application.QuitRequested) break;
 
             _window.Poll();
+            _bench?.BeforeFrame(_engine, frame);
+            _stats?.BeginFrame(_render.SubmitTicks);
             _engine.Step(Raylib.GetFrameTime());
+            _stats?.EndStep();
             ApplyFrameRate();
             if (_options.Frames > 0 && frame >= _options.Frames)
             {
                 bool ok = shot == null || _render.Present(shot);
+                EndFrame();
                 _engine.Application.Quit();
+                WriteStats();
                 return ok;
             }
             _render.Present();
+            EndFrame();
         }
+        WriteStats();
         // Closed or quit: the frame last shown is the one to keep.
         return shot == null || _render.Present(shot);
+    }
+
+    private void EndFrame()
+    {
+        if (_stats == null) return;
+        _stats.EndFrame(_render.SubmitTicks);
+        _pacer.Wait(_engine.Application.TargetFrameRate);
+    }
+
+    private void WriteStats()
+    {
+        if (_stats == null || _options.FrameStatsPath is not { } path) return;
+        _stats.SceneFrom = _bench?.ReadyFrame ?? 0;
+        try
+        {
+            _stats.Write(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The frame figures could not be written to {path}: {e.Message}");
+        }
     }
 
     private void StartScenes(bool testCanvas)
@@ -107,7 +140,8 @@ internal sealed class DesktopGame : IDisposable
         int rate = _engine.Application.TargetFrameRate;
         if (rate == _frameRate) return;
         _frameRate = rate;
-        Raylib.SetTargetFPS(rate > 0 ? rate : 0);
+        // Measuring, the harness waits for the next frame itself, so the wait stays out of the draw time.
+        Raylib.SetTargetFPS(rate > 0 && _stats == null ? rate : 0);
     }
 
     public void Dispose()

@@ -12,6 +12,8 @@ public sealed class DesktopOptions
         "  --server URL        play against a Varnok server (default: the back end runs in the game, over backend.db in the data folder)\n" +
         "  --size WxH          window size (default 540x960)\n" +
         "  --test-canvas       show the fixed test frame instead of the game (for screenshot comparisons)\n" +
+        "  --frame-stats FILE  write each frame's total, engine-step and draw times and their p50/p95/p99/max to FILE at exit\n" +
+        "  --bench-battle N    measurement scene: a battle of N units a side, in a throwaway data folder (no save written)\n" +
         "  --convert-difficulty FILE  print the difficulty JSON for a table of episode growth factors (CSV) and exit\n" +
         "  --help              show this text";
 
@@ -25,6 +27,8 @@ public sealed class DesktopOptions
     public bool ShowHelp { get; private set; }
     public bool TestCanvas { get; private set; }
     public string? ConvertDifficultyPath { get; private set; }
+    public string? FrameStatsPath { get; private set; }
+    public int BenchBattleUnits { get; private set; }
 
     public static DesktopOptions Parse(string[] args)
     {
@@ -54,11 +58,18 @@ public sealed class DesktopOptions
                         ? server : throw new ArgumentException("--server takes an http or https address.");
                     break;
                 case "--test-canvas": o.TestCanvas = true; break;
+                case "--frame-stats": o.FrameStatsPath = Path.GetFullPath(Next()); break;
+                case "--bench-battle":
+                    o.BenchBattleUnits = int.TryParse(Next(), out var n) && n is > 0 and <= 1000
+                        ? n : throw new ArgumentException("--bench-battle takes a number of units a side from 1 to 1000.");
+                    break;
                 case "--convert-difficulty": o.ConvertDifficultyPath = Path.GetFullPath(Next()); break;
                 case "--help": case "-h": o.ShowHelp = true; break;
                 default: throw new ArgumentException($"Unknown option {a}.");
             }
         }
+        // The measurement scene must never touch a player's record.
+        if (o.BenchBattleUnits > 0) o.DataDir = Path.Combine(Path.GetTempPath(), "varnok-bench-" + Guid.NewGuid().ToString("N"));
         return o;
     }
 

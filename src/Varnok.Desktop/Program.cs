@@ -39,8 +39,15 @@ public static class Program
 
         Varnok.Game.Online.GameBackend.ServerAddress = options.Server;
         bool shotOk;
-        using (var game = new DesktopGame(options))
+        try
+        {
+            using var game = new DesktopGame(options);
             shotOk = game.Run();
+        }
+        finally
+        {
+            if (options.BenchBattleUnits > 0) DeleteQuietly(options.DataDir);
+        }
 
         if (options.ScreenshotPath == null) return 0;
         if (!shotOk)
@@ -54,6 +61,12 @@ public static class Program
             return 1;
         }
         return 0;
+    }
+
+    private static void DeleteQuietly(string dir)
+    {
+        try { Directory.Delete(dir, true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private static int ConvertDifficulty(string csvPath)

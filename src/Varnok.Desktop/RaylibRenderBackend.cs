@@ -49,8 +49,12 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.EndTextureMode();
     }
 
+    /// <summary>Stopwatch ticks spent in <see cref="Submit"/> so far (the frame-time harness reads it).</summary>
+    public long SubmitTicks { get; private set; }
+
     public void Submit(DrawList list)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         _frame++;
         Raylib.BeginTextureMode(_target);
         // Mirrored sprites come with their corners reversed; nothing is culled in 2D.
@@ -63,6 +67,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.EndTextureMode();
         LastCommandCount = commands.Count;
         if (_frame % 120 == 0) _textures.ReleaseIdle(_frame);
+        SubmitTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
     /// <summary>Shows the last frame in the window, letterboxed; with a path, also writes the window to a PNG.</summary>

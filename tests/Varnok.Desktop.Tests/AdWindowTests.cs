@@ -41,8 +41,8 @@ public class AdWindowTests
         Assert.True(code == 0, $"exit {code}: {output}");
         var image = PngImage.Load(shot);
 
-        // The control sits at 90 % across and 40 % down: blue, with white "x1.5" on it.
-        var box = (0.84, 0.365, 0.12, 0.07);
+        // The control sits at the right edge, under the daily-quest button: blue, with white "x1.5" on it.
+        var box = (0.885, 0.22, 0.07, 0.035);
         Assert.True(Share(image, box, (0x1F, 0x6F, 0xE0)) > 0.4, $"no blue game-speed control; frame kept at {shot}");
         Assert.True(Share(image, box, (0xFF, 0xFF, 0xFF), 40) > 0.01, $"no text on the game-speed control; frame kept at {shot}");
     }
@@ -55,7 +55,7 @@ public class AdWindowTests
         string program = $"dotnet '{DesktopProcess.DesktopDll}' --frames 1500 --seed 3 --screenshot '{shot}' --data-dir '{Path.Combine(dir, "data")}'";
         // The player taps the game-speed offer once it can be watched; taps there later land on the ad's cover.
         // A press is held over a few frames: the window reads the button once per frame.
-        int x = (int)(0.9 * 540), y = (int)(0.4 * 960);
+        int x = (int)(0.926 * 540), y = 229;
         string script = $"{program} & pid=$!; w=$(xdotool search --sync --name Varnok | head -1); "
                         + $"while kill -0 $pid 2>/dev/null; do sleep 1; xdotool mousemove --window $w {x.ToString(CultureInfo.InvariantCulture)} {y.ToString(CultureInfo.InvariantCulture)} mousedown 1; sleep 0.15; xdotool mouseup 1; done 2>/dev/null; wait $pid";
         var (code, output) = DesktopProcess.RunShell(script);

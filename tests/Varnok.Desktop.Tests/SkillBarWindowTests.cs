@@ -44,21 +44,22 @@ public class SkillBarWindowTests
     {
         string data = RecordWithSkills();
         string shot = Path.Combine(Path.GetDirectoryName(data)!, "skills.png");
-        // A tall window keeps the army and the flame strike's area above the open page.
+        // A tall window keeps the army and the flame strike's area above the open page, below the bar.
         var (code, output) = DesktopProcess.Run(new[] { "--frames", "90", "--seed", "3", "--size", "540x1400", "--screenshot", shot, "--data-dir", data });
         Assert.True(code == 0, $"exit {code}: {output}");
         var image = PngImage.Load(shot);
 
         // The bar: the AUTO ON toggle's green and the "+" of the three empty slots.
-        Assert.True(Count(image, (0x4C, 0xAF, 0x50), 700, 900) > 200, $"no AUTO ON toggle; frame kept at {shot}");
-        Assert.True(Count(image, (0x2E, 0x3A, 0x64), 700, 900) > 300, $"no empty skill slots; frame kept at {shot}");
-        // On the field, above the bar: coins of the gold mine and the flame strike's orange.
-        Assert.True(CountTint(image, 150, 760, gold: true) > 100, $"no gold mine coins on the field; frame kept at {shot}");
-        Assert.True(CountTint(image, 150, 760, gold: false) > 150, $"no flame strike on the field; frame kept at {shot}");
+        Assert.True(Count(image, (0x4C, 0xAF, 0x50), 120, 210) > 200, $"no AUTO ON toggle; frame kept at {shot}");
+        Assert.True(Count(image, (0x2E, 0x3A, 0x64), 120, 210) > 300, $"no empty skill slots; frame kept at {shot}");
+        // On the field, below the bar: coins of the gold mine and the flame strike's orange.
+        Assert.True(CountTint(image, 210, 1000, gold: true) > 100, $"no gold mine coins on the field; frame kept at {shot}");
+        int flame = CountTint(image, 210, 1000, gold: false);
+        Assert.True(flame > 150, $"no flame strike on the field ({flame} px); frame kept at {shot}");
     }
 
     // Effects fade into the green ground, so they are told by hue rather than by one colour. The flame strike's
-    // orange: red well above green, green a little above blue. The coins' gold: red and green both far above blue.
+    // orange (fading towards brown): red well above green, green a little above blue. The coins' gold: red and green both far above blue.
     // The enemies' dark red bars (no green) fit neither.
     private static int CountTint(PngImage image, int fromY, int toY, bool gold)
     {
@@ -70,7 +71,7 @@ public class SkillBarWindowTests
                 int rg = p.R - p.G, gb = p.G - p.B, rb = p.R - p.B;
                 bool hit = gold
                     ? p.R >= 140 && p.G >= 110 && rb >= 100 && gb >= 75
-                    : p.R >= 120 && rg >= 45 && gb >= 25 && gb <= 70;
+                    : p.R >= 100 && rg >= 35 && gb >= 25 && gb <= 70;
                 if (hit) n++;
             }
         return n;

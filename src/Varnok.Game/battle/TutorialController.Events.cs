@@ -16,6 +16,8 @@ public partial class TutorialController
         CharacterPanelUI.UpgradeButtonClicked += OnUpgradeButtonClicked;
         LevelProgress.LevelProgressCompleted += CheckTutorial;
         EventJoinPopup.KeyCountChanged += CheckTutorial;
+        SkillDeckElementUI.BuySlotButtonClicked += CheckTutorial;
+        SkillInventoryElementUI.DeployButtonClicked += OnSkillDeployed;
     }
 
     private void LeaveEvents()
@@ -31,7 +33,11 @@ public partial class TutorialController
         CharacterPanelUI.UpgradeButtonClicked -= OnUpgradeButtonClicked;
         LevelProgress.LevelProgressCompleted -= CheckTutorial;
         EventJoinPopup.KeyCountChanged -= CheckTutorial;
+        SkillDeckElementUI.BuySlotButtonClicked -= CheckTutorial;
+        SkillInventoryElementUI.DeployButtonClicked -= OnSkillDeployed;
     }
+
+    private void OnSkillDeployed(SkillModel skill) => CheckTutorial();
 
     private void OnGoldUpgradeUpgraded(GoldUpgradeData data)
     {

@@ -5,8 +5,8 @@ namespace Varnok.Game.Events;
 /// <summary>The quest-line widget and the daily-quest button on the battle screen, drawn in code under its overlay.</summary>
 public static class QuestWidgetsBuilder
 {
-    public static readonly Vector2 QuestAnchor = new(0.3f, 0.7f);
-    public static readonly Vector2 QuestSize = new(560, 150);
+    public static readonly Vector2 QuestAnchor = HudLayout.QuestAnchor;
+    public static readonly Vector2 QuestSize = new(540, 136);
     public static readonly Vector2 DailyAnchor = new(0.9f, 0.7f);
     public static readonly Vector2 DailySize = new(150, 150);
 
@@ -24,19 +24,9 @@ public static class QuestWidgetsBuilder
         return (quest, daily);
     }
 
-    // Held at the same distance below the top of the screen as on the reference portrait screen, as the battle
-    // camera keeps the top of the field: on a taller window the widgets stay over the same part of the field
-    // instead of sliding down onto the player's army.
-    private static RectTransform FromTop(RectTransform holder, Vector2 anchor)
-    {
-        holder.AnchorMin = holder.AnchorMax = new Vector2(anchor.X, 1);
-        holder.AnchoredPosition = new Vector2(0, -(1 - anchor.Y) * Canvas.DefaultReferenceResolution.Y);
-        return holder;
-    }
-
     private static QuestUI BuildQuest(Transform canvas)
     {
-        var holder = FromTop(UiArt.Rect("QuestUI", canvas, QuestAnchor, QuestSize), QuestAnchor);
+        var holder = HudLayout.FromTop(UiArt.Rect("QuestUI", canvas, QuestAnchor, QuestSize), QuestAnchor.X, HudLayout.QuestFromTop);
         var ui = holder.GameObject.AddComponent<QuestUI>();
         var background = UiArt.Panel("Background", holder, new Vector2(0.5f, 0.5f), QuestSize, ui.DefaultBackgroundColor, 22);
         var button = background.GameObject.AddComponent<Button>();
@@ -64,7 +54,7 @@ public static class QuestWidgetsBuilder
 
     private static DailyQuestUI BuildDaily(Transform canvas)
     {
-        var holder = FromTop(UiArt.Rect("DailyQuestUI", canvas, DailyAnchor, DailySize), DailyAnchor);
+        var holder = HudLayout.Side(UiArt.Rect("DailyQuestUI", canvas, DailyAnchor, DailySize), HudLayout.RightColumnX, HudLayout.FirstSideRowFromTop);
         var buttonImage = UiArt.Panel("DailyQuestButton", holder, new Vector2(0.5f, 0.5f), DailySize, UiArt.PanelColor, 24);
         var button = buttonImage.GameObject.AddComponent<Button>();
         UiArt.Label("Icon", buttonImage.Transform, new Vector2(0.5f, 0.62f), new Vector2(DailySize.X, 60), "!", 56, UiArt.TitleColor);

@@ -287,6 +287,7 @@ internal static class ArmyTemplates
         panel.RaycastTarget = false;
         var holder = UiArt.Rect("CharacterParent", rect, new Vector2(0.5f, 0.5f), new Vector2(220, 220));
         popup.CharacterParent = holder;
+        popup.GlowParticle = RevealSparks.Build(holder, "GlowParticle", glow: true, 4, Color.FromHex("#FFF3B0"));
         var glow = UiArt.Rect("CharacterBackgroundImage", holder, new Vector2(0.5f, 0.5f), new Vector2(220, 220)).GameObject.AddComponent<Image>();
         glow.Sprite = ProceduralArt.Circle(128);
         glow.RaycastTarget = false;
@@ -294,6 +295,7 @@ internal static class ArmyTemplates
         popup.CharacterImage = UnitImage(holder, new Vector2(0.5f, 0.5f), 130);
         // Above the reveal circle, never on it.
         popup.NewText = UiArt.Label("NewText", holder, new Vector2(0.5f, 1.12f), new Vector2(90, 34), "NEW", 26, Color.FromHex("#E6FF21"));
+        popup.BurstParticle = RevealSparks.Build(holder, "BurstParticle", glow: false, 14, Color.FromHex("#FFE08A"));
 
         var info = UiArt.Stretched("CharacterInfoCanvasGroup", rect);
         popup.CharacterInfoCanvasGroup = info.GameObject.AddComponent<CanvasGroup>();

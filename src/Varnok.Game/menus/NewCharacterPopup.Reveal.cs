@@ -46,6 +46,8 @@ public partial class NewCharacterPopup
         if (_index >= _newCharacterModels.Count) return;
         _isSequencePlaying = true;
         _revealTime = 0f;
+        GlowParticle?.Play();
+        BurstParticle?.Play();
     }
 
     private void CompleteReveal()

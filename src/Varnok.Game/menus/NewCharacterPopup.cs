@@ -36,6 +36,11 @@ public partial class NewCharacterPopup : Popup
     public CanvasGroup? CharacterInfoCanvasGroup;
     public CanvasGroup? FeaturesCanvasGroup;
     public RectTransform? CharacterParent;
+    public RevealSparks? GlowParticle;
+    public RevealSparks? BurstParticle;
+
+    /// <summary>The popup's name in the crash breadcrumbs, as the reveal has always been called there.</summary>
+    protected internal override string BreadcrumbName => "UnlockUnitPopup";
 
     private readonly List<CharacterModel> _newCharacterModels = new();
     private readonly List<bool> _isNewList = new();

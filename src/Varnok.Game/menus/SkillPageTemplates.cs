@@ -194,6 +194,13 @@ internal static class SkillPageTemplates
         lockImage.PreserveAspect = true;
         lockImage.RaycastTarget = false;
         tile.LockImage = lockImage;
+        // The equip step's hand sits at the tile's top-right corner.
+        var hand = UiArt.Panel("TutorialHand", rect, new Vector2(1f, 1f), new Vector2(36, 36), Color.White, 18);
+        hand.RaycastTarget = false;
+        hand.RectTransform.AnchoredPosition = new Vector2(-13.8f, 27f);
+        var handUI = back.GameObject.AddComponent<TutorialHandUI>();
+        handUI.HandRectTransform = hand.RectTransform;
+        tile.TutorialHandUI = handUI;
         return back.GameObject;
     });
 

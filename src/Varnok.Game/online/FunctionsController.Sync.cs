@@ -39,12 +39,10 @@ public partial class FunctionsController
     public void SyncResponse(bool success, SyncResponseDTO? response)
     {
         if (!success || response is null) return;
-        var user = UserController;
         switch (response.responseCode)
         {
-            case 200 when user is not null:
-                user.SetSyncVersion(response.syncVersion + 1);
-                user.SetLastSyncedTime(Util.GetUTCNow());
+            case 200:
+                MarkSynced(response);
                 break;
             case 201:
                 ShowSyncPopup(response);

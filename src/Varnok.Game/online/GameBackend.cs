@@ -59,6 +59,19 @@ public sealed class GameBackend : IDisposable
         return new GameBackend(local, local, session, null, store);
     }
 
+    /// <summary>
+    /// A back end this run does not own: its calls go to <paramref name="transport"/>, and nothing of it is
+    /// closed when the run ends, so several runs (two devices in a test) can share one.
+    /// </summary>
+    public static GameBackend Shared(LocalFunctionsTransport transport) => new(transport, transport, transport.Session, null, null);
+
+    /// <summary>Makes <paramref name="backend"/> the back end of this run, closing the one it replaces.</summary>
+    public static void Use(GameBackend backend)
+    {
+        if (!ReferenceEquals(_current, backend)) _current?.Dispose();
+        _current = backend;
+    }
+
     public void Dispose() => _store?.Dispose();
 
     private static Uri? ConfiguredServer(string? folder)

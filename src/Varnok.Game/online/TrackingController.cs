@@ -4,6 +4,7 @@ namespace Varnok.Game.Online;
 public class TrackingController : Behaviour
 {
     public const string EVENT_ACHIEVE_LEVEL = "achieve_level";
+    public const string EVENT_REGISTRATION = "registration";
     public const string EVENT_CHECKOUT = "checkout";
 
     /// <summary>Tracks the event when the service is up and holds a token for it; otherwise nothing.</summary>

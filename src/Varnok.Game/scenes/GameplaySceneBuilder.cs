@@ -13,6 +13,7 @@ internal static class GameplaySceneBuilder
         AdWidgetsBuilder.Build(battle);
         ModeWidgetsBuilder.Build(ui);
         ui.HPParentUI = LabelArt.BuildLayer();
+        CrownButtonBuilder.Build(ui);
         // The battle screen starts the bar with the rest of its HUD.
         ui.TabBarUI = TabBarBuilder.Build();
         ui.EventPageUI = ui.TabBarUI.TabBarPageUIs[TabBarUI.EventsTab].GameObject.GetComponentInChildren<EventPageUI>(includeInactive: true);

@@ -60,7 +60,10 @@ public partial class Character
             damage = reduced > LargeNumber.Zero ? reduced : LargeNumber.Zero;
             // Thorns are armed by a multiplier above 0 (the thorn effect is then on the unit).
             if (_thornDuration > 0 && _thornMultiplier > 0 && character is { IsDead: false } attacker)
+            {
                 attacker.TakeDamage(damage * _thornMultiplier, false);
+                EffectParticles(UnitEffect.Thorn)?.Play();
+            }
         }
         else
         {
@@ -134,7 +137,4 @@ public partial class Character
     protected virtual void OnHitFlash() => ColorTransition?.Hit();
 
     /// <summary>Clears and hides the unit's effect particles (on death).</summary>
-    protected virtual void StopParticles()
-    {
-    }
 }

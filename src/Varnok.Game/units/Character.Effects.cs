@@ -131,6 +131,7 @@ public partial class Character
         _ = source;
         _poisonPercentage += percentage;
         TintBody(GameUtilities.PoisonColor);
+        if (DeadParticleSystem is { } dead) dead.StartColor = GameUtilities.PoisonColor;
     }
 
     public void Poison(LargeNumber damage, float duration)
@@ -160,6 +161,8 @@ public partial class Character
     {
         _berserkMultiplier = multiplier;
         _berserkDuration = duration;
+        if (multiplier > LargeNumber.One) ShowEffect(UnitEffect.Berserk);
+        else RemoveEffect(UnitEffect.Berserk);
     }
 
     public void SetMaliceMultiplier(LargeNumber multiplier, float duration)
@@ -173,6 +176,9 @@ public partial class Character
     {
         _thornMultiplier = multiplier;
         _thornDuration = duration;
+        // Ready but still: each hit that the thorns answer plays them.
+        if (multiplier > 0) ShowEffect(UnitEffect.Thorn, play: false);
+        else RemoveEffect(UnitEffect.Thorn, now: true);
     }
 
     public void SetRageMultiplier(float multiplier, float duration)
@@ -183,25 +189,44 @@ public partial class Character
         {
             _rageDuration = duration;
             AttackSpeed = HomeAttackSpeed(economy) * GameSpeed * multiplier;
+            ShowEffect(UnitEffect.Rage);
         }
-        else
+        else if (EffectParticles(UnitEffect.Rage) is not null)
         {
             AttackSpeed = HomeAttackSpeed(economy) * GameSpeed;
+            RemoveEffect(UnitEffect.Rage);
         }
     }
 
     public void EnableLifeSteal(float duration)
     {
-        if (duration > 0 && !IsDead) _lifeStealDuration = duration;
+        if (duration > 0 && !IsDead)
+        {
+            _lifeStealDuration = duration;
+            ShowEffect(UnitEffect.LifeSteal);
+        }
+        else RemoveEffect(UnitEffect.LifeSteal);
     }
 
-    public void SetFreezed(bool isFreezed) => _ = isFreezed;
+    public void SetFreezed(bool isFreezed)
+    {
+        if (isFreezed) ShowEffect(UnitEffect.Freeze);
+        else RemoveEffect(UnitEffect.Freeze);
+    }
 
-    public void SetHealEnabled(bool isEnabled) => _ = isEnabled;
+    public void SetHealEnabled(bool isEnabled)
+    {
+        if (isEnabled) ShowEffect(UnitEffect.Heal);
+        else RemoveEffect(UnitEffect.Heal);
+    }
 
     /// <summary>The shield's share of a hit with an attacker, in percent; at most 99 so a shield never makes a unit untouchable.</summary>
-    public void SetShieldPercentage(LargeNumber value) =>
+    public void SetShieldPercentage(LargeNumber value)
+    {
         _shieldPercentage = (float)Math.Clamp(value.ToDouble(), 0, 99);
+        if (value > LargeNumber.Zero) ShowEffect(UnitEffect.Shield);
+        else RemoveEffect(UnitEffect.Shield);
+    }
 
     private void TintBody(Color color)
     {

@@ -74,6 +74,7 @@ public static class UnitTemplates
         character.SpriteRenderers.Add(sprite);
         character.StrokeSpriteRenderers.Add(stroke);
         character.HpUITransform = hp.Transform;
+        character.DeadParticleSystem = UnitEffects.AddDeathBurst(root, data.Tint);
         if (character is MovableCharacter movable) movable.HealParticleSystem = UnitParts.AddHealSparkle(root, size);
         return root;
     }

@@ -48,3 +48,41 @@ public class BattleLayoutTests
         Assert.True(camera.ViewportToWorldPoint(new Vector3(0, 1, 0)).Y > enemy + clearance);
     }
 }
+
+/// <summary>The battle screen's own widgets keep off the line where the armies meet.</summary>
+public class BattleHudLayoutTests
+{
+    private static readonly string[] Widgets =
+        { "QuestUI", "DailyQuestUI", "BuffUI", "GameSpeedButtonUI", "OfferButtonUI", "LevelProgressUI", "SkillsUI", "LevelTextPlate" };
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 800)]
+    [InlineData(540, 1170)]
+    public void NoWidgetCoversTheMeetingLineOrTheArmy(int width, int height)
+    {
+        using var scene = BattleScene.Start(screen: (width, height));
+        scene.RunFor(0.2);
+        var camera = scene.CameraController.Camera!;
+        var level = (LevelProgress)scene.Levels.Level!;
+        float army = level.ArmySpawnTransforms[0].Position.Y, enemy = level.EnemySpawnTransforms[0].Position.Y;
+        float meeting = (army + enemy) / 2;
+        // From a unit under the line (the army's side of the clash) down to the army's own start.
+        float clearTop = meeting + 1f, clearBottom = army - 1f;
+
+        var canvas = scene.Ui.Transform;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        var found = new List<string>();
+        foreach (var name in Widgets)
+        {
+            var holder = canvas.Find(name) as RectTransform;
+            if (holder == null) continue;
+            holder.GetWorldCorners(corners);
+            float bottom = camera.ScreenToWorldPoint(corners[0]).Y, top = camera.ScreenToWorldPoint(corners[1]).Y;
+            found.Add(name);
+            Assert.True(bottom > clearTop || top < clearBottom,
+                $"{name} spans world y {bottom:0.00} to {top:0.00}; the fight needs {clearBottom:0.00} to {clearTop:0.00} clear");
+        }
+        Assert.True(found.Count >= 6, "widgets found: " + string.Join(", ", found));
+    }
+}

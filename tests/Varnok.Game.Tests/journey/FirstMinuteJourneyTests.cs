@@ -25,4 +25,13 @@ public class FirstMinuteJourneyTests
         Assert.Contains("'Army'", error.Message, StringComparison.Ordinal);
         Assert.Contains("Journey so far:", error.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void TheCrownButtonBesideTheBattleOpensTheCrownMultiplier()
+    {
+        using var j = JourneyDriver.Start();
+        j.Step("the crown button", () => j.Tap("Crowns"));
+        j.WaitToSee("Crown Multiplier", 2);
+        Assert.IsType<Varnok.Game.Events.CrownMultiplierPopup>(j.Registry.PopupController.ActivePopup);
+    }
 }

@@ -187,4 +187,28 @@ public class OlderMenuPagesTests
         Assert.Equal("League 0", league.LeagueText!.Value);
         Assert.True(league.LeagueImage!.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(1, 3, 0)]
+    [InlineData(4, 3, 0)]
+    [InlineData(6, 3, 2)]
+    [InlineData(2, 0, -1)]
+    [InlineData(0, 3, 2)]
+    public void Episode_pictures_repeat_past_the_last_and_none_are_asked_of_an_empty_list(int episode, int pictures, int index) =>
+        Assert.Equal(index, EpisodeRules.ImageIndex(episode, pictures));
+
+    [Theory]
+    [InlineData(1, 0, -1)]
+    [InlineData(0, 15, 0)]
+    [InlineData(20, 15, 14)]
+    public void A_league_outside_the_picture_list_is_clamped_to_it(int league, int pictures, int index) =>
+        Assert.Equal(index, LeagueButtonUI.LeagueImageIndex(league, pictures));
+
+    [Fact]
+    public void An_episode_the_record_has_no_best_level_for_reads_as_level_1()
+    {
+        using var m = new MenuSceneFixture(u => u.SetCurrentEpisode(5));
+        Assert.Equal(1, EpisodeRules.BestLevel(m.User, 5));
+        Assert.Equal(1, EpisodeRules.BestLevel(m.User, 0));
+    }
 }

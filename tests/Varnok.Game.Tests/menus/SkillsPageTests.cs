@@ -169,6 +169,23 @@ public class SkillsPageTests
     }
 
     [Fact]
+    public void EquippingTheFirstSkillFinishesTheLastGuidedStep()
+    {
+        var skill = SkillsFixture.Skill(Shield);
+        using var skills = SkillsFixture.Start(new() { skill }, setUp: u => u.SetTutorialLevel((int)TutorialType.EquipSkill));
+        var tutorial = skills.Army.Battle.TutorialController!;
+        skills.Army.Scene.RunFor(1);
+        Assert.True(tutorial.IsTutorialActive);
+        Assert.Equal(TutorialType.EquipSkill, tutorial.TutorialType);
+        Assert.True(skills.Tile(Shield).TutorialHandUI!.IsAnimating);
+
+        skills.Tile(Shield).OnDeployButtonClicked();
+        Assert.False(tutorial.IsTutorialActive);
+        Assert.Equal((int)TutorialType.Count, skills.User.GetTutorialLevel());
+        Assert.Equal(TutorialType.Count, tutorial.TutorialType);
+    }
+
+    [Fact]
     public void TheSkillsSideStaysLockedBeforeQuest56WithItsWarning()
     {
         using var skills = SkillsFixture.Start(new(), setUp: u => u.SetQuestLevel(54));

@@ -30,7 +30,7 @@ public static class AdWidgetsBuilder
 
     private static GameSpeedButtonUI BuildGameSpeed(Transform canvas)
     {
-        var holder = UiArt.Rect("GameSpeedButtonUI", canvas, GameSpeedAnchor, GameSpeedSize);
+        var holder = HudLayout.Side(UiArt.Rect("GameSpeedButtonUI", canvas, GameSpeedAnchor, GameSpeedSize), HudLayout.RightColumnX, HudLayout.SecondSideRowFromTop);
         var ui = holder.GameObject.AddComponent<GameSpeedButtonUI>();
         var centre = new Vector2(0.5f, 0.5f);
 
@@ -62,7 +62,7 @@ public static class AdWidgetsBuilder
 
     private static BuffUI BuildBuff(Transform canvas)
     {
-        var holder = UiArt.Rect("BuffUI", canvas, BuffAnchor, BuffSize);
+        var holder = HudLayout.Side(UiArt.Rect("BuffUI", canvas, BuffAnchor, BuffSize), HudLayout.LeftColumnX, HudLayout.FirstSideRowFromTop);
         var button = UiArt.Button("BuffButton", holder, new Vector2(0.5f, 0.5f), BuffSize, "", UiArt.PanelColor, () => { });
         var ui = holder.GameObject.AddComponent<BuffUI>();
         button.OnClick.AddListener(ui.OnBuffButtonClicked);
@@ -89,7 +89,7 @@ public static class AdWidgetsBuilder
     private static OfferButtonUI BuildOffer(Transform canvas)
     {
         var size = new Vector2(130, 150);
-        var holder = UiArt.Rect("OfferButtonUI", canvas, OfferAnchor, size);
+        var holder = HudLayout.Side(UiArt.Rect("OfferButtonUI", canvas, OfferAnchor, size), HudLayout.LeftColumnX, HudLayout.SecondSideRowFromTop);
         var ui = holder.GameObject.AddComponent<OfferButtonUI>();
         var button = UiArt.Button("Button", holder, new Vector2(0.5f, 0.5f), size, "", Orange, ui.OnButtonClicked);
         var gem = UiArt.Rect("Icon", button.Transform, new Vector2(0.5f, 0.6f), new Vector2(60, 60)).GameObject.AddComponent<Image>();
@@ -109,7 +109,8 @@ public static class AdWidgetsBuilder
         return ui;
     }
 
-    public const float ChestRouteY = 120f;
+    // Below the side buttons, above the open page, so the flight covers neither.
+    public const float ChestRouteY = -40f;
 
     private static RewardedChestUI BuildChest(Transform canvas)
     {

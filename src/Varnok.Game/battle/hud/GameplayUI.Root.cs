@@ -73,6 +73,7 @@ public partial class GameplayUI
             InitCombatPage(gameController);
         }
         SkillsUI?.Init(gameController);
+        if (gameController is not null) RaidUI?.Init(gameController);
         StoreTabBarUI?.Init(gameController);
         InitStoreCards(gameController);
         if (gameController is not null) InitPrestigePage(gameController);

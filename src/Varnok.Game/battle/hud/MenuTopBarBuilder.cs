@@ -38,9 +38,11 @@ internal static class MenuTopBarBuilder
         meat.GameObject.SetActive(false);
 
         var plate = UiArt.Panel("LevelTextPlate", canvas, new Vector2(0.5f, TitleY), new Vector2(330, 58), CounterColor, 29);
+        HudLayout.FromTop(plate.RectTransform, HudLayout.TitleX, HudLayout.TitleFromTop);
         plate.RaycastTarget = false;
         ui.LevelTextPlate = plate.GameObject;
         var title = UiArt.Label("LevelText", canvas, new Vector2(0.5f, TitleY), new Vector2(320, 56), "", 40, Color.White);
+        HudLayout.FromTop(title.RectTransform, HudLayout.TitleX, HudLayout.TitleFromTop);
         title.AutoSizeMin = 24f;
         title.RichText = true;
         ui.LevelText = title;
@@ -61,6 +63,7 @@ internal static class MenuTopBarBuilder
     private static RectTransform Counter(string name, RectTransform parent, float x, ArtIcon icon, out RectTransform iconRect, out Text text)
     {
         var panel = UiArt.Panel(name, parent, new Vector2(x, CounterY), CounterSize, CounterColor, 30);
+        HudLayout.FromTop(panel.RectTransform, x, (1 - CounterY) * Canvas.DefaultReferenceResolution.Y);
         panel.RaycastTarget = false;
         var image = UiArt.Rect(name + "Icon", panel.RectTransform, new Vector2(0.17f, 0.5f), new Vector2(62, 62)).GameObject.AddComponent<Image>();
         image.Sprite = ProceduralArt.Icon(icon, 96);
@@ -68,6 +71,9 @@ internal static class MenuTopBarBuilder
         image.RaycastTarget = false;
         iconRect = image.RectTransform;
         text = UiArt.Label(name + "Text", panel.RectTransform, new Vector2(0.62f, 0.5f), new Vector2(150, 60), "0", 38, Color.White);
+        // Large amounts ("10.00ab") shrink to one line instead of breaking in two.
+        text.WordWrap = false;
+        text.AutoSizeMin = 24f;
         return panel.RectTransform;
     }
 

@@ -18,13 +18,16 @@ public static class ModeWidgetsBuilder
     {
         ArgumentNullException.ThrowIfNull(ui);
         var canvas = ui.Canvas?.RectTransform ?? (RectTransform)ui.Transform;
-        var holder = UiArt.Rect("LevelProgressUI", canvas, new Vector2(0.5f, ProgressY), ProgressSize);
+        var holder = HudLayout.FromTop(UiArt.Rect("LevelProgressUI", canvas, new Vector2(0.5f, ProgressY), ProgressSize), HudLayout.TitleX, HudLayout.ProgressFromTop);
         holder.GameObject.SetActive(false);
         var widget = holder.GameObject.AddComponent<LevelProgressUI>();
         BuildBar(widget, holder);
         BuildBossButton(widget, holder);
         holder.GameObject.SetActive(true);
         ui.LevelProgressUI = widget;
+        ui.BossRushUI = BuildBossRush(canvas);
+        ui.RaidUI = BuildRaid(canvas);
+        ui.PvPUI = BuildPvP(canvas);
         if (ui.TimeUI is { } time) BuildClock(time);
         // The reload overlay stays above everything.
         ui.DarkImage?.Transform.SetAsLastSibling();
@@ -71,6 +74,61 @@ public static class ModeWidgetsBuilder
         arrow.RaycastTarget = false;
         widget.CursorRectTransform = cursor;
         widget.LevelProgressParent = bar.GameObject;
+    }
+
+    private static BossRushUI BuildBossRush(RectTransform canvas)
+    {
+        var holder = UiArt.Rect("BossRushUI", canvas, new Vector2(0.5f, ProgressY), ProgressSize);
+        holder.GameObject.SetActive(false);
+        var widget = holder.GameObject.AddComponent<BossRushUI>();
+        var plate = UiArt.Panel("Container", holder, new Vector2(0.5f, 0.5f), new Vector2(220, 64), BarBack, 32);
+        plate.RaycastTarget = false;
+        var icon = UiArt.Rect("Icon", plate.Transform, new Vector2(0.2f, 0.5f), new Vector2(44, 44)).GameObject.AddComponent<Image>();
+        icon.Sprite = ProceduralArt.Icon(ArtIcon.Crown, 64);
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        widget.BossCountText = UiArt.Label("BossCountText", plate.Transform, new Vector2(0.6f, 0.5f), new Vector2(130, 56), "1/10", 38, Color.White);
+        widget.Container = plate.GameObject;
+        plate.GameObject.SetActive(false);
+        holder.GameObject.SetActive(true);
+        return widget;
+    }
+
+    private static RaidUI BuildRaid(RectTransform canvas)
+    {
+        var holder = UiArt.Rect("RaidUI", canvas, new Vector2(0.5f, ProgressY), ProgressSize);
+        holder.GameObject.SetActive(false);
+        var widget = holder.GameObject.AddComponent<RaidUI>();
+        var back = UiArt.Panel("Background", holder, new Vector2(0.5f, 0.5f), new Vector2(BarWidth + 8, 40), BarBack, 14);
+        back.RaycastTarget = false;
+        var bar = UiArt.Panel("HPRectTransform", back.Transform, new Vector2(0f, 0.5f), new Vector2(BarWidth, 32), BossColor, 12);
+        bar.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        bar.RectTransform.AnchoredPosition = new Vector2(4f, 0f);
+        bar.RaycastTarget = false;
+        widget.HPRectTransform = bar.RectTransform;
+        widget.HPRectMaxWidth = BarWidth;
+        widget.HPText = UiArt.Label("HPText", back.Transform, new Vector2(0.5f, 0.5f), new Vector2(BarWidth, 36), "", 26, Color.White);
+        // The holder stays on so the widget hears the battle; the bar itself shows in raids only.
+        widget.ParentTransform = back.GameObject;
+        back.GameObject.SetActive(false);
+        holder.GameObject.SetActive(true);
+        return widget;
+    }
+
+    private static PvPUI BuildPvP(RectTransform canvas)
+    {
+        var holder = UiArt.Rect("PvPUI", canvas, new Vector2(0.5f, ProgressY), ProgressSize);
+        holder.GameObject.SetActive(false);
+        var widget = holder.GameObject.AddComponent<PvPUI>();
+        var plate = UiArt.Panel("Plate", holder, new Vector2(0.5f, 0.5f), new Vector2(420, 80), BarBack, 24);
+        plate.RaycastTarget = false;
+        widget.EnemyNicknameText = UiArt.Label("EnemyNicknameText", plate.Transform, new Vector2(0.38f, 0.5f), new Vector2(250, 60), "", 30, Color.White);
+        widget.EnemyPointText = UiArt.Label("EnemyPointText", plate.Transform, new Vector2(0.8f, 0.5f), new Vector2(130, 60), "", 30, BarFill);
+        widget.EnemyPointText.SpriteSet = ProceduralArt.IconSet(ArtIcon.Trophy);
+        widget.ParentTransform = plate.GameObject;
+        plate.GameObject.SetActive(false);
+        holder.GameObject.SetActive(true);
+        return widget;
     }
 
     // A small clock face left of the countdown; its hand is the cursor the timed modes turn.

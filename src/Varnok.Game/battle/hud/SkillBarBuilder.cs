@@ -2,19 +2,16 @@ using Varnok.Engine.UI;
 
 namespace Varnok.Game.Battle;
 
-/// <summary>Builds the skill bar on the battle screen's canvas, just above the open page: five buttons and the AUTO toggle.</summary>
+/// <summary>Builds the skill bar on the battle screen's canvas, across the third row from the top: five buttons and the AUTO toggle.</summary>
 internal static class SkillBarBuilder
 {
-    /// <summary>Canvas units from the bottom: just above the tallest page and the combat page's switch.</summary>
-    public const float BarHeightAboveBottom = 1210f;
     public static readonly Vector2 ButtonSize = new(84, 84);
     private static readonly Color AddColor = Color.FromHex("#2E3A64");
 
     public static SkillsUI Build(RectTransform canvas)
     {
         var parent = RectTransform.Create("SkillsUI", canvas);
-        parent.AnchorMin = parent.AnchorMax = new Vector2(0.5f, 0f);
-        parent.AnchoredPosition = new Vector2(0f, BarHeightAboveBottom);
+        HudLayout.FromTop(parent, 0.5f, HudLayout.SkillBarFromTop);
         parent.SizeDelta = new Vector2(760, 100);
         var bar = parent.GameObject.AddComponent<SkillsUI>();
         bar.ParentTransform = parent.GameObject.AddComponent<CanvasGroup>();

@@ -32,10 +32,16 @@ public partial class EventPageUI
         _spin.SetLink(RefreshIcon.GameObject);
     }
 
+    private int _shownSeconds = int.MinValue;
+
     public void UpdateTimeText()
     {
         if (TimeText is null) return;
-        TimeText.Value = TimeTextPrefix + Util.GetHoursMinutesSecondsFromSeconds(GetSecondsToRefill()) + "</color>";
+        int seconds = GetSecondsToRefill();
+        // Runs every frame: the text is only rebuilt when the shown second changes.
+        if (seconds == _shownSeconds && TimeText.Value.Length > 0) return;
+        _shownSeconds = seconds;
+        TimeText.Value = TimeTextPrefix + Util.GetHoursMinutesSecondsFromSeconds(seconds) + "</color>";
     }
 
     /// <summary>Ends a dungeon or raid as lost; progress and PvP battles are not left this way.</summary>

@@ -85,6 +85,8 @@ public partial class StoreEventPageUI : Behaviour
         InstantiateItems();
     }
 
+    private int _shownSeconds = int.MinValue;
+
     public void UpdateTimeText()
     {
         if (TimeText is null) return;
@@ -94,8 +96,11 @@ public partial class StoreEventPageUI : Behaviour
             TimeText.Value = "";
             return;
         }
-        long seconds = ArmyPageUI.StartOfLocalDay(now, WallClock.LocalZone, 1) - now;
-        TimeText.Value = TimeTextPrefix + Util.GetHoursMinutesSecondsFromSeconds((int)seconds);
+        int seconds = (int)(ArmyPageUI.StartOfLocalDay(now, WallClock.LocalZone, 1) - now);
+        // Runs every frame: the text is only rebuilt when the shown second changes.
+        if (seconds == _shownSeconds && TimeText.Value.Length > 0) return;
+        _shownSeconds = seconds;
+        TimeText.Value = TimeTextPrefix + Util.GetHoursMinutesSecondsFromSeconds(seconds);
     }
 
     /// <summary>Removes every tile, then makes one per stock position in its row.</summary>

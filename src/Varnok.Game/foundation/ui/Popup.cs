@@ -46,6 +46,9 @@ public abstract class Popup : Behaviour
     /// <summary>Sets the popup up, after the host has set the kind's fields and before it is shown.</summary>
     public abstract void Init(Action? onComplete);
 
+    /// <summary>What the crash breadcrumb calls this kind when it opens: its type name unless it was known by another.</summary>
+    protected internal virtual string BreadcrumbName => GetType().Name;
+
     /// <summary>Makes the popup visible, popping out a little and back when <paramref name="scale"/> is set.</summary>
     public void Show(bool scale)
     {

@@ -138,7 +138,7 @@ public partial class PopupController : Behaviour
             }
             setFields?.Invoke(popup);
             popup.Init(onComplete);
-            LeaveBreadcrumb(popup.GetType().Name + " Opened");
+            LeaveBreadcrumb(popup.BreadcrumbName + " Opened");
             _activePopup = popup;
             popup.Show(scale);
         });

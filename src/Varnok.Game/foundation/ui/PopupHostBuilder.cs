@@ -26,8 +26,8 @@ internal static class PopupHostBuilder
         host.NetworkRequestPopup = PopupTemplates.NetworkRequest();
         host.RateUsPopup = RateUsTemplates.Popup();
         host.SaveNoticePopup = SaveNoticePopup.Template();
-        host.NoConnectionPopup = PopupTemplates.Page<NoConnectionPopup>();
-        host.EndGamePopup = PopupTemplates.Page<EndGamePopup>();
+        host.NoConnectionPopup = AccountTemplates.NoConnectionPopup();
+        host.EndGamePopup = EndGameTemplates.EndGamePopup();
         host.WinPopup = host.EndGamePopup;
 
         host.ResumePopup = MenuPopupTemplates.Resume();
@@ -44,13 +44,13 @@ internal static class PopupHostBuilder
         host.EventJoinPopup = DungeonTemplates.JoinPopup();
         host.CreativeUnitSelectPopup = PopupTemplates.Page<CreativeUnitSelectPopup>();
         host.CreativeUnitsSelectPopup = PopupTemplates.Page<CreativeUnitsSelectPopup>();
-        host.CloudSavePopup = PopupTemplates.Page<CloudSavePopup>();
-        host.CloudSaveFoundPopup = PopupTemplates.Page<CloudSaveFoundPopup>();
+        host.CloudSavePopup = AccountTemplates.CloudSavePopup();
+        host.CloudSaveFoundPopup = AccountTemplates.CloudSaveFoundPopup();
         host.TournamentJoinPopup = PopupTemplates.Page<TournamentJoinPopup>();
         host.TournamentPopup = PopupTemplates.Page<TournamentPopup>();
         host.TournamentClaimPopup = PopupTemplates.Page<TournamentClaimPopup>();
         host.NicknamePopup = ProfileTemplates.NicknamePopup();
-        host.CloudSaveWarningPopup = PopupTemplates.Page<CloudSaveWarningPopup>();
+        host.CloudSaveWarningPopup = AccountTemplates.CloudSaveWarningPopup();
         host.TierPopup = PassTemplates.TierPopup();
         host.BattlePassBuyPopup = PassTemplates.BattlePassBuyPopup();
         host.CrownMultiplierPopup = PassTemplates.CrownMultiplierPopup();

@@ -130,10 +130,14 @@ internal static class TabBarBuilder
 
     private static void BuildSettingsButton(RectTransform canvas)
     {
-        UiArt.Button("SettingsButton", canvas, new Vector2(0.86f, 0.95f), new Vector2(120, 48), "Settings", UiArt.ButtonColor, () =>
+        var button = UiArt.Button("SettingsButton", canvas, new Vector2(0.86f, 0.95f), new Vector2(120, 48), "Settings", UiArt.ButtonColor, () =>
         {
             var popups = ControllerManager.Instance?.PopupController;
             popups?.ShowPopup(popups.SettingsPopup, null);
         });
+        // Held below the top like the battle screen's counters, so a taller window does not push it onto the title.
+        var rect = (RectTransform)button.Transform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.86f, 1f);
+        rect.AnchoredPosition = new Vector2(0f, -0.05f * UiArt.ReferenceSize.Y);
     }
 }

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Varnok.Desktop;
+
+/// <summary>
+/// Per-frame timings of the window loop: total work, the engine step without the draw, and the draw (building the
+/// GPU frame and presenting it); waiting for the next frame is not counted. Written to a file at exit.
+/// </summary>
+internal sealed class FrameStats
+{
+    private readonly List<Row> _rows = new(1 << 14);
+    private readonly double _firstFrameMs;
+    private long _start, _stepEnd;
+    private long _allocStart;
+    private int _gcStart;
+    private long _submitStart;
+    private bool _haveFirst;
+    private double _firstFrameAfterStartMs;
+
+    private readonly record struct Row(double Total, double Step, double Draw, long Allocated, int Collections);
+
+    public FrameStats()
+    {
+        // How long the process ran before the harness existed (runtime start, window open).
+        _firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>Frame (1-based) from which the measured scene runs; rows before it are start-up.</summary>
+    public long SceneFrom { get; set; }
+
+    public void BeginFrame(long submitTicks)
+    {
+        _start = Stopwatch.GetTimestamp();
+        _submitStart = submitTicks;
+        _allocStart = GC.GetAllocatedBytesForCurrentThread();
+        _gcStart = GC.CollectionCount(0);
+    }
+
+    public void EndStep() => _stepEnd = Stopwatch.GetTimestamp();
+
+    public void EndFrame(long submitTicks)
+    {
+        long end = Stopwatch.GetTimestamp();
+        double submit = Ms(submitTicks - _submitStart);
+        double step = Ms(_stepEnd - _start) - submit;
+        double present = Ms(end - _stepEnd);
+        _rows.Add(new Row(Ms(end - _start), step, submit + present,
+            GC.GetAllocatedBytesForCurrentThread() - _allocStart, GC.CollectionCount(0) - _gcStart));
+        if (!_haveFirst)
+        {
+            _haveFirst = true;
+            _firstFrameAfterStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        }
+    }
+
+    public static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    public void Write(string path)
+    {
+        var text = new StringBuilder();
+        var c = CultureInfo.InvariantCulture;
+        text.AppendLine(c, $"# frames {_rows.Count}; harness up {_firstFrameMs:F0} ms after start; first frame shown {_firstFrameAfterStartMs:F0} ms after start");
+        long from = Math.Min(Math.Max(SceneFrom, 2), Math.Max(_rows.Count, 1));
+        var scene = _rows.Skip((int)from - 1).ToList();
+        text.AppendLine(c, $"# summary over frames {from}..{_rows.Count} (the first frame and start-up left out)");
+        text.AppendLine("# measure p50 p95 p99 max (ms)");
+        Summary(text, "total", scene.Select(r => r.Total));
+        Summary(text, "step", scene.Select(r => r.Step));
+        Summary(text, "draw", scene.Select(r => r.Draw));
+        double bytes = scene.Count == 0 ? 0 : scene.Average(r => (double)r.Allocated);
+        text.AppendLine(c, $"# allocated {bytes:F0} B/frame on average; gen0 collections {scene.Sum(r => r.Collections)}");
+        if (_rows.Count > 0) text.AppendLine(c, $"# first frame {_rows[0].Total:F1} ms; slowest start-up frame {_rows.Take((int)from - 1).Select(r => r.Total).DefaultIfEmpty().Max():F1} ms");
+        text.AppendLine("frame,total_ms,step_ms,draw_ms,allocated_bytes,gen0");
+        for (int i = 0; i < _rows.Count; i++)
+        {
+            var r = _rows[i];
+            text.AppendLine(c, $"{i + 1},{r.Total:F3},{r.Step:F3},{r.Draw:F3},{r.Allocated},{r.Collections}");
+        }
+        File.WriteAllText(path, text.ToString());
+    }
+
+    private static void Summary(StringBuilder text, string name, IEnumerable<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToArray();
+        double P(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
+        text.AppendLine(CultureInfo.InvariantCulture, $"{name} {P(0.50):F2} {P(0.95):F2} {P(0.99):F2} {(sorted.Length == 0 ? 0 : sorted[^1]):F2}");
+    }
+}

@@ -1,0 +1,6 @@
+namespace Varnok.Game.Battle;
+
+/// <summary>A scene marker of the end card; it has no fields and does nothing.</summary>
+public class EndCardUI : Behaviour
+{
+}

@@ -1,0 +1,33 @@
+using System.Globalization;
+
+namespace Varnok.Desktop.Tests;
+
+[Collection(HeavyWindowCollection.Name)]
+public class FrameStatsWindowTests
+{
+    [Fact]
+    public void BenchBattleWritesOrderedPercentilesAndEveryFrameWithoutTouchingTheDataFolder()
+    {
+        string dir = Directory.CreateTempSubdirectory("varnok-stats").FullName;
+        string stats = Path.Combine(dir, "stats.txt");
+        string data = Path.Combine(dir, "data");
+
+        var (code, output) = DesktopProcess.Run(new[] { "--data-dir", data, "--bench-battle", "20", "--frames", "90", "--frame-stats", stats });
+
+        Assert.True(code == 0, $"exit {code}: {output}");
+        var lines = File.ReadAllLines(stats);
+        foreach (var measure in new[] { "total", "step", "draw" })
+        {
+            var figures = lines.Single(l => l.StartsWith(measure + " ", StringComparison.Ordinal)).Split(' ').Skip(1)
+                .Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+            Assert.Equal(4, figures.Length);
+            Assert.True(figures[0] >= 0 && figures[0] <= figures[1] && figures[1] <= figures[2] && figures[2] <= figures[3],
+                $"{measure}: {string.Join(' ', figures)}");
+        }
+        int header = Array.IndexOf(lines, "frame,total_ms,step_ms,draw_ms,allocated_bytes,gen0");
+        Assert.Equal(90, lines.Length - header - 1);
+        // The field was filled after start-up, so the summary starts past the first frames.
+        Assert.Matches(@"^# summary over frames ([3-9]|[1-8]\d)\.\.90 ", lines.Single(l => l.StartsWith("# summary", StringComparison.Ordinal)));
+        Assert.False(Directory.Exists(data) && Directory.EnumerateFileSystemEntries(data).Any(), "the bench wrote into --data-dir");
+    }
+}
