@@ -34,6 +34,7 @@ public sealed partial class HeadlessHost : IDisposable
             ScreenWidth = options.Screen.Width,
             ScreenHeight = options.Screen.Height,
             RethrowErrors = options.RethrowErrors,
+            PersistentDataPath = options.PersistentDataPath,
         });
     }
 

@@ -24,6 +24,9 @@ public sealed record HostOptions
     /// <summary>Console output of the log during the test.</summary>
     public bool LogToConsole { get; init; }
 
+    /// <summary>The data folder the game writes its side files into; empty keeps them in memory only.</summary>
+    public string PersistentDataPath { get; init; } = "";
+
     public IFontBackend? Fonts { get; init; }
     public IInputBackend? Input { get; init; }
     public IAudioBackend? Audio { get; init; }

@@ -5,8 +5,13 @@ namespace Varnok.Game.Menus;
 /// <summary>Draws the gold upgrades page: the power line, the three buy-mode buttons and a scrolling list of rows.</summary>
 internal static class GoldUpgradesPageBuilder
 {
-    public const float PageHeight = 290f;
     public const float RowHeight = 80f;
+    public const float RowSpacing = 4f;
+    // The power line and the buy-mode buttons above the list, and the margin below it.
+    private const float Chrome = 76f;
+    /// <summary>Tall enough for the list to show whole rows at rest: three of them, none cut by the page's edge.</summary>
+    public const int VisibleRows = 3;
+    public const float PageHeight = Chrome + VisibleRows * RowHeight + (VisibleRows - 1) * RowSpacing;
     public static readonly string[] ModeLabels = { "x1", "x10", "MAX" };
 
     public static GoldUpgradesTabBarPageUI Build(RectTransform canvas, float bottom)
@@ -35,7 +40,7 @@ internal static class GoldUpgradesPageBuilder
         }
 
         var view = RectTransform.Create<Image>("ScrollView", page);
-        view.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(-16f, -76f));
+        view.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(-16f, -Chrome));
         view.Color = new Color(0f, 0f, 0f, 0.2f);
         view.GameObject.AddComponent<RectMask>();
         var content = RectTransform.Create("Content", view.RectTransform);
@@ -44,7 +49,7 @@ internal static class GoldUpgradesPageBuilder
         layout.ControlChildWidth = true;
         layout.ControlChildHeight = true;
         layout.ChildForceExpandWidth = true;
-        layout.Spacing = 4f;
+        layout.Spacing = RowSpacing;
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Viewport = view.RectTransform;

@@ -85,21 +85,21 @@ internal static class AccountTemplates
         var root = UiArt.Stretched(nameof(Online.CloudSaveFoundPopup), null);
         root.GameObject.AddComponent<CanvasGroup>();
         var popup = root.GameObject.AddComponent<CloudSaveFoundPopup>();
-        var content = UiArt.Panel("Content", root, new Vector2(0.5f, 0.5f), new Vector2(Width, 420), UiArt.PanelColor);
+        var content = UiArt.Panel("Content", root, new Vector2(0.5f, 0.5f), new Vector2(Width, 400), UiArt.PanelColor);
         var c = content.RectTransform;
         Top(UiArt.Label("TitleText", c, default, new Vector2(420, 44), "Cloud Save Found", 32, UiArt.TitleColor), 34);
-        Top(UiArt.Label("BodyText", c, default, new Vector2(410, 60), "This account has a different save in the cloud. Which one do you want to play?", 21, Color.White), 90);
+        Top(UiArt.Label("BodyText", c, default, new Vector2(410, 60), "This account has a different save in the cloud. Which one do you want to play?", 21, Color.White), 86);
         popup.LocalEpisodeText = Side(c, "LocalSide", "This Device", -108, UiArt.ButtonColor, "Keep Local", popup.OnUseLocalButtonClicked);
         popup.CloudEpisodeText = Side(c, "CloudSide", "Cloud", 108, CloudColor, "Use Cloud", popup.OnUseCloudButtonClicked);
 
-        popup.ErrorText = Top(FormArt.Message("ErrorText", c, default, new Vector2(420, 36), FormArt.ErrorColor), 330);
+        popup.ErrorText = Top(FormArt.Message("ErrorText", c, default, new Vector2(420, 36), FormArt.ErrorColor), 360);
         var spinner = FormArt.Spinner("LoadingImage", c, default, 44);
-        Top(spinner, 330);
+        Top(spinner, 360);
         popup.LoadingUI = spinner.GameObject;
         popup.LoadingImage = spinner;
 
         // The keep-local confirmation covers the choice until it is confirmed or closed.
-        var confirm = UiArt.Panel("OverrideParent", c, new Vector2(0.5f, 0.5f), new Vector2(Width - 20, 400), UiArt.PanelEdge);
+        var confirm = UiArt.Panel("OverrideParent", c, new Vector2(0.5f, 0.5f), new Vector2(Width - 20, 380), UiArt.PanelEdge);
         var o = confirm.RectTransform;
         UiArt.Label("OverrideTitle", o, new Vector2(0.5f, 0.84f), new Vector2(400, 44), "Keep This Device?", 30, UiArt.TitleColor);
         UiArt.Label("OverrideText", o, new Vector2(0.5f, 0.6f), new Vector2(400, 96),
@@ -132,7 +132,7 @@ internal static class AccountTemplates
     private static Text Side(RectTransform content, string name, string heading, float x, Color color, string action, Action onClick)
     {
         var side = UiArt.Panel(name, content, default, new Vector2(200, 190), UiArt.PanelEdge, 16);
-        Top(side, 206, x);
+        Top(side, 230, x);
         side.RaycastTarget = false;
         UiArt.Label("Heading", side.Transform, new Vector2(0.5f, 0.82f), new Vector2(190, 34), heading, 24, FormArt.HintColor);
         var level = UiArt.Label("LevelText", side.Transform, new Vector2(0.5f, 0.56f), new Vector2(190, 44), "Level: 1", 30, Color.White);

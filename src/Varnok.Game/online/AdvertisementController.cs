@@ -182,7 +182,7 @@ public partial class AdvertisementController : Behaviour
     {
         if (!IsInterstitialLoaded()) return;
         Breadcrumb("Showing an interstitial");
-        AnalyticsController?.SendCustomEvent("show-interstitial");
+        AnalyticsController?.SendStringEvent("show-interstitial");
         Service.Show(AdFormat.Interstitial);
     }
 

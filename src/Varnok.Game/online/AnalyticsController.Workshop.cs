@@ -2,9 +2,9 @@ namespace Varnok.Game.Online;
 
 public partial class AnalyticsController
 {
-    public void SendWorkshopUpgradeEvent(string workshopType, int level) => Send("workshop_upgrade", new Dictionary<string, object>
+    public void SendWorkshopUpgradeEvent(string workshopType, int level) => SendDirect("workshop_upgrade", new Dictionary<string, object>
     {
-        ["workshop_type"] = workshopType,
         ["workshop_level"] = level,
+        ["workshop_type"] = workshopType,
     });
 }

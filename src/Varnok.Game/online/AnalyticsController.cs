@@ -3,12 +3,12 @@ using System.Globalization;
 namespace Varnok.Game.Online;
 
 /// <summary>
-/// Analytics and the hosted back end's readiness. Events sent before the back end is ready wait in a
-/// queue and go out once it is.
+/// Analytics and the hosted back end's readiness. Parameterless events sent before the back end is ready wait in a
+/// queue and go out, newest first, once it is.
 /// </summary>
 public partial class AnalyticsController : Behaviour
 {
-    private readonly Queue<string> _queued = new();
+    private readonly List<string> _failedEventList = new();
     private bool _initStarted;
 
     static AnalyticsController() => Varnok.Engine.Engine.RegisterStaticReset(() =>
@@ -18,6 +18,7 @@ public partial class AnalyticsController : Behaviour
         IsBackendInitialized = false;
         BackendStatus = DependencyStatus.UnavailableOther;
         ResetAccountState();
+        ResetDormantEvents();
     });
 
     /// <summary>Raised once, on the main thread, when the hosted back end is ready.</summary>
@@ -48,10 +49,28 @@ public partial class AnalyticsController : Behaviour
     {
         Log.Info(eventName);
         if (IsBackendInitialized && Backend is not null) Backend.LogEvent(eventName, null);
-        else _queued.Enqueue(eventName);
+        else _failedEventList.Add(eventName);
     }
 
-    public void SendRunStartEvent(int episode, int runCount) => Send("run_start", new Dictionary<string, object>
+    /// <summary>Like <see cref="SendCustomEvent"/>, and the same name to the social service in every case.</summary>
+    public void SendStringEvent(string eventName)
+    {
+        SendCustomEvent(eventName);
+        AppEvents?.CustomEvent(eventName, null);
+    }
+
+    /// <summary>Sends the queued names, from the newest to the oldest, until the queue is empty.</summary>
+    public void SendFailedEvents()
+    {
+        while (_failedEventList.Count > 0 && Backend is not null)
+        {
+            int last = _failedEventList.Count - 1;
+            Backend.LogEvent(_failedEventList[last], null);
+            _failedEventList.RemoveAt(last);
+        }
+    }
+
+    public void SendRunStartEvent(int episode, int runCount) => SendDirect("run_start", new Dictionary<string, object>
     {
         ["episode"] = episode,
         ["run_count"] = runCount,
@@ -70,6 +89,9 @@ public partial class AnalyticsController : Behaviour
         if (IsBackendInitialized && Backend is not null) Backend.LogEvent(eventName, parameters);
     }
 
+    /// <summary>Hands the event to the back end whether or not it is ready; only a back end not yet made loses it.</summary>
+    protected void SendDirect(string eventName, IReadOnlyDictionary<string, object> parameters) => Backend?.LogEvent(eventName, parameters);
+
     /// <summary>Raises <see cref="RemoteConfigFetched"/> for the remote-configuration service.</summary>
     protected static void RaiseRemoteConfigFetched(bool fetched) => RemoteConfigFetched?.Invoke(fetched);
 
@@ -83,7 +105,7 @@ public partial class AnalyticsController : Behaviour
 
         BackendStatus = DependencyStatus.Available;
         SetRemoteConfigDefaults();
-        while (_queued.Count > 0) Backend!.LogEvent(_queued.Dequeue(), null);
+        SendFailedEvents();
         // A session kept from the last run signs the account in before anything asks for it.
         AccountService.Current.RestoreSession();
         IsBackendInitialized = true;

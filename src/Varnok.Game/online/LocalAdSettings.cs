@@ -5,7 +5,8 @@ namespace Varnok.Game.Online;
 /// <summary>
 /// How the simulated ad service behaves, from the same "local_services.json" the tuning stand-in reads:
 /// "AdRewarded" and "AdInterstitial" ("fill", "fail_to_load", "unfilled" or "fail_to_display"; fill when
-/// absent), "AdLoadSeconds" (1), "AdWatchSeconds" (the rewarded countdown, 5) and "AdInterstitialSeconds" (3).
+/// absent), "AdLoadSeconds" (1), "AdWatchSeconds" (the rewarded countdown, 5), "AdInterstitialSeconds" (3) and
+/// "AdRevenue" (US dollars paid per impression, 0).
 /// </summary>
 public sealed record LocalAdSettings
 {
@@ -14,12 +15,14 @@ public sealed record LocalAdSettings
     public const string LoadSecondsSetting = "AdLoadSeconds";
     public const string WatchSecondsSetting = "AdWatchSeconds";
     public const string InterstitialSecondsSetting = "AdInterstitialSeconds";
+    public const string RevenueSetting = "AdRevenue";
 
     public AdFillMode Rewarded { get; init; } = AdFillMode.Fill;
     public AdFillMode Interstitial { get; init; } = AdFillMode.Fill;
     public float LoadSeconds { get; init; } = 1f;
     public float WatchSeconds { get; init; } = 5f;
     public float InterstitialSeconds { get; init; } = 3f;
+    public double Revenue { get; init; }
 
     public AdFillMode ModeOf(AdFormat format) => format == AdFormat.Interstitial ? Interstitial : format == AdFormat.Rewarded ? Rewarded : AdFillMode.Fill;
 
@@ -34,6 +37,7 @@ public sealed record LocalAdSettings
             LoadSeconds = Seconds(values, LoadSecondsSetting, 1f),
             WatchSeconds = Seconds(values, WatchSecondsSetting, 5f),
             InterstitialSeconds = Seconds(values, InterstitialSecondsSetting, 3f),
+            Revenue = Dollars(values, RevenueSetting),
         };
     }
 
@@ -50,6 +54,14 @@ public sealed record LocalAdSettings
                 Log.Warning($"{LocalRemoteTuningService.SettingsFileName}: {key} must be \"fill\", \"fail_to_load\", \"unfilled\" or \"fail_to_display\"; ads fill.");
                 return AdFillMode.Fill;
         }
+    }
+
+    private static double Dollars(Dictionary<string, string> values, string key)
+    {
+        if (!values.TryGetValue(key, out var text)) return 0;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d) && d >= 0 && d <= 100) return d;
+        Log.Warning($"{LocalRemoteTuningService.SettingsFileName}: {key} must be a number of dollars from 0 to 100; 0 is used.");
+        return 0;
     }
 
     private static float Seconds(Dictionary<string, string> values, string key, float fallback)

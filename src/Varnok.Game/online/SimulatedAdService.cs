@@ -154,7 +154,7 @@ public sealed class SimulatedAdService : Behaviour, IAdService
     {
         _impressions++;
         string unit = format.ToString().ToLowerInvariant() + "-local";
-        return new AdRevenueInfo(NetworkName, unit, "", unit, format.ToString().ToUpperInvariant(), 0.0,
+        return new AdRevenueInfo(NetworkName, unit, "", unit, format.ToString().ToUpperInvariant(), Settings.Revenue,
             "creative-" + _impressions.ToString(System.Globalization.CultureInfo.InvariantCulture), NetworkName);
     }
 

@@ -30,7 +30,7 @@ public sealed class LocalRemoteTuningService : IRemoteTuningService
     public LocalRemoteTuningService(string? folder)
     {
         _folder = folder;
-        _events = new AnalyticsEventLog(folder);
+        _events = new AnalyticsEventLog(folder, AnalyticsEventLog.TuningSink);
     }
 
     /// <summary>

@@ -5,8 +5,12 @@ namespace Varnok.Game.Tests.Online.Store;
 
 public class StoreTransactionTests
 {
-    private static int RevenueReports(StoreScene s) =>
-        ((AnalyticsEventLog)s.Game.Registry.AnalyticsController.Backend!).Lines.Count(l => l.Contains("\"" + AnalyticsController.PurchaseRevenueEventName + "\""));
+    // The social service may still be starting: what it was sent is written one frame later.
+    private static int RevenueReports(StoreScene s)
+    {
+        s.Game.Host.Step();
+        return s.Game.Registry.AppEventsController.Sink.Lines.Count(l => l.Contains("\"" + AnalyticsController.PurchaseRevenueEventName + "\""));
+    }
 
     // The second start of the game: the record and the store's ledger as they were on disk.
     private static StoreScene Restart(StoreScene first, Action<Varnok.Game.Foundation.ControllerManager>? beforeStart = null)
@@ -118,10 +122,9 @@ public class StoreTransactionTests
         using var s = StoreScene.Start();
         s.Buy("varnok.gem1");
         s.Buy("varnok.prestigecard");
-        var lines = ((AnalyticsEventLog)s.Game.Registry.AnalyticsController.Backend!).Lines.Where(l => l.Contains("custom_iap")).ToList();
-        Assert.Equal(2, lines.Count);
-        Assert.Contains("\"currency\":\"EUR\"", lines[0]);
-        Assert.Contains("\"price\":\"0.99\"", lines[0]);
-        Assert.Contains("\"productId\":\"varnok.prestigecard\"", lines[1]);
+        Assert.Equal(2, RevenueReports(s));
+        var carts = s.Game.Registry.AppEventsController.Sink.Lines.Where(l => l.Contains("\"added_to_cart\"")).ToList();
+        Assert.Equal(2, carts.Count);
+        Assert.Contains("\"value_to_sum\":0.99,\"currency\":\"EUR\"", carts[0]);
     }
 }
