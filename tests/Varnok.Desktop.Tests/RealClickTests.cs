@@ -49,27 +49,6 @@ public class RealClickTests
         return ((int)centre.X, Height - (int)centre.Y);
     }
 
-    private static Process Start(string file, IEnumerable<string> args, string display)
-    {
-        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        var p = Process.Start(psi)!;
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return p;
-    }
-
-    private static void Xdotool(string display, params string[] args)
-    {
-        using var p = Start("xdotool", args, display);
-        Assert.True(p.WaitForExit(20_000), "xdotool " + string.Join(' ', args) + " hung");
-        Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed");
-    }
-
     private static int SessionCount(string prefs)
     {
         try
@@ -98,23 +77,23 @@ public class RealClickTests
         int number = 100 + Environment.ProcessId % 800;
         while (File.Exists($"/tmp/.X11-unix/X{number}")) number++;
         string display = ":" + number;
-        using var xvfb = Start("Xvfb", new[] { display, "-screen", "0", "1080x1920x24", "-nolisten", "tcp" }, display);
+        using var xvfb = XSession.Start("Xvfb", new[] { display, "-screen", "0", "1080x1920x24", "-nolisten", "tcp" }, display);
         Process? game = null;
         try
         {
             for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) Thread.Sleep(50);
-            game = Start("dotnet", new[] { DesktopProcess.DesktopDll, "--data-dir", dir, "--size", $"{Width}x{Height}" }, display);
+            game = XSession.Start("dotnet", new[] { DesktopProcess.DesktopDll, "--data-dir", dir, "--size", $"{Width}x{Height}" }, display);
             // The launch is counted when the start-up ends; the battle screen follows its fade.
             var deadline = DateTime.UtcNow.AddSeconds(60);
             while (SessionCount(prefs) < 6 && DateTime.UtcNow < deadline && !game.HasExited) Thread.Sleep(100);
             Assert.True(SessionCount(prefs) >= 6, "the game did not start");
             Thread.Sleep(3000);
 
-            Xdotool(display, "search", "--sync", "--name", "Varnok", "windowfocus", "--sync", "%1");
-            Xdotool(display, "search", "--name", "Varnok", "mousemove", "--window", "%1", x.ToString(), y.ToString());
+            XSession.Xdotool(display, "search", "--sync", "--name", "Varnok", "windowfocus", "--sync", "%1");
+            XSession.Xdotool(display, "search", "--name", "Varnok", "mousemove", "--window", "%1", x.ToString(), y.ToString());
             Thread.Sleep(500);
             // xdotool sends each press and its release back to back: both arrive between two frames.
-            Xdotool(display, "click", "--repeat", Clicks.ToString(), "--delay", "150", "1");
+            XSession.Xdotool(display, "click", "--repeat", Clicks.ToString(), "--delay", "150", "1");
             Thread.Sleep(1500);
 
             using (var kill = Process.Start("kill", $"-TERM {game.Id}")!) kill.WaitForExit();

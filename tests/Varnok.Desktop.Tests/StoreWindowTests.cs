@@ -51,32 +51,11 @@ public class StoreWindowTests
         return (((int)store.X, Height - (int)store.Y), ((int)centre.X, Height - (int)centre.Y));
     }
 
-    private static Process Start(string file, IEnumerable<string> args, string display)
-    {
-        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        var p = Process.Start(psi)!;
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return p;
-    }
-
-    private static void Xdotool(string display, params string[] args)
-    {
-        using var p = Start("xdotool", args, display);
-        Assert.True(p.WaitForExit(20_000), "xdotool " + string.Join(' ', args) + " hung");
-        Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed");
-    }
-
     private static void Click(string display, (int X, int Y) at)
     {
-        Xdotool(display, "search", "--name", "Varnok", "mousemove", "--window", "%1", at.X.ToString(), at.Y.ToString());
+        XSession.Xdotool(display, "search", "--name", "Varnok", "mousemove", "--window", "%1", at.X.ToString(), at.Y.ToString());
         Thread.Sleep(300);
-        Xdotool(display, "click", "1");
+        XSession.Xdotool(display, "click", "1");
         Thread.Sleep(1200);
     }
 
@@ -110,15 +89,15 @@ public class StoreWindowTests
         int number = 100 + (Environment.ProcessId + 7 * (int)page) % 800;
         while (File.Exists($"/tmp/.X11-unix/X{number}")) number++;
         string display = ":" + number;
-        using var xvfb = Start("Xvfb", new[] { display, "-screen", "0", "1080x1920x24", "-nolisten", "tcp" }, display);
+        using var xvfb = XSession.Start("Xvfb", new[] { display, "-screen", "0", "1080x1920x24", "-nolisten", "tcp" }, display);
         Process? game = null;
         try
         {
             for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) Thread.Sleep(50);
             File.Delete(shot);
-            game = Start("dotnet", new[] { DesktopProcess.DesktopDll, "--data-dir", dir, "--size", $"{Width}x{Height}", "--frames", "100000", "--screenshot", shot }, display);
+            game = XSession.Start("dotnet", new[] { DesktopProcess.DesktopDll, "--data-dir", dir, "--size", $"{Width}x{Height}", "--frames", "100000", "--screenshot", shot }, display);
             Thread.Sleep(8000);
-            Xdotool(display, "search", "--sync", "--name", "Varnok", "windowfocus", "--sync", "%1");
+            XSession.Xdotool(display, "search", "--sync", "--name", "Varnok", "windowfocus", "--sync", "%1");
             Click(display, store);
             if (page != StorePages.Cards) Click(display, sub);
             Thread.Sleep(1000);

@@ -95,19 +95,7 @@ internal static partial class StorePageBuilder
     }
 
     /// <summary>The red badge of a tab or card, hidden until something marks it.</summary>
-    internal static NotificationUI Badge(RectTransform parent)
-    {
-        var image = UiArt.Rect("Notification", parent, new Vector2(0.92f, 0.84f), new Vector2(22, 22)).GameObject.AddComponent<Image>();
-        image.Sprite = ProceduralArt.Circle(48);
-        image.Color = Color.FromHex("#E53935");
-        image.RaycastTarget = false;
-        var badge = image.GameObject.AddComponent<NotificationUI>();
-        badge.ImageRectTransform = image.RectTransform;
-        badge.Image = image;
-        badge.NotificationSprite = image.Sprite;
-        badge.AdSprite = ProceduralArt.Icon(ArtIcon.Star, 48);
-        return badge;
-    }
+    internal static NotificationUI Badge(RectTransform parent) => UiArt.Badge(parent, new Vector2(0.92f, 0.84f), 22);
 
     private static CanvasGroup SubPage(RectTransform viewport, string name)
     {

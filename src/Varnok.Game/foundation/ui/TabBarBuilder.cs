@@ -81,15 +81,7 @@ internal static class TabBarBuilder
         lockImage.RaycastTarget = false;
         lockImage.GameObject.SetActive(false);
 
-        var badgeImage = UiArt.Rect("Notification", rect, new Vector2(0.9f, 0.88f), new Vector2(24, 24)).GameObject.AddComponent<Image>();
-        badgeImage.Sprite = ProceduralArt.Circle(48);
-        badgeImage.Color = Color.FromHex("#E53935");
-        badgeImage.RaycastTarget = false;
-        var badge = badgeImage.GameObject.AddComponent<NotificationUI>();
-        badge.ImageRectTransform = badgeImage.RectTransform;
-        badge.Image = badgeImage;
-        badge.NotificationSprite = badgeImage.Sprite;
-        badge.AdSprite = ProceduralArt.Icon(ArtIcon.Star, 48);
+        var badge = UiArt.Badge(rect, new Vector2(0.9f, 0.88f), 24);
 
         var handHolder = UiArt.Rect("TutorialHandUI", rect, new Vector2(0.5f, 1f), new Vector2(40, 40));
         var hand = UiArt.Rect("Hand", handHolder, new Vector2(0.5f, 0.5f), new Vector2(40, 40)).GameObject.AddComponent<Image>();

@@ -76,6 +76,21 @@ internal static class UiArt
         return button;
     }
 
+    /// <summary>A red notification badge of <paramref name="size"/> at <paramref name="anchor"/>, hidden until it is switched on.</summary>
+    public static NotificationUI Badge(Transform parent, Vector2 anchor, float size)
+    {
+        var image = Rect("Notification", parent, anchor, new Vector2(size, size)).GameObject.AddComponent<Image>();
+        image.Sprite = ProceduralArt.Circle(48);
+        image.Color = Color.FromHex("#E53935");
+        image.RaycastTarget = false;
+        var badge = image.GameObject.AddComponent<NotificationUI>();
+        badge.ImageRectTransform = image.RectTransform;
+        badge.Image = image;
+        badge.NotificationSprite = image.Sprite;
+        badge.AdSprite = ProceduralArt.Icon(ArtIcon.Star, 48);
+        return badge;
+    }
+
     /// <summary>A rounded rectangle filled with a vertical gradient, nine-sliced; made once per look.</summary>
     public static Sprite GradientPanel(string name, Color bottom, Color top, int radius = 16)
     {
