@@ -83,9 +83,7 @@ public class PlayCrashTests
             // Between two throttled flushes: gold earned since the last one is only in memory.
             PlayUntilGoldThenWait(child, run, 0, TimeSpan.FromMilliseconds(300));
             using (var kill = Process.Start("kill", $"-{signal} {child.Id}")) kill.WaitForExit();
-            string? line;
-            while ((line = child.StandardOutput.ReadLine()) is not null) run.Read(line);
-            Assert.True(child.WaitForExit(10_000), "the child did not end after the signal");
+            WaitForEnd(child, run);
 
             Assert.Equal(0, child.ExitCode);
             Assert.NotNull(run.Quit);
@@ -105,9 +103,20 @@ public class PlayCrashTests
     private static void Quit(Process child, Run run)
     {
         using (var kill = Process.Start("kill", $"-TERM {child.Id}")) kill.WaitForExit();
-        string? line;
-        while ((line = child.StandardOutput.ReadLine()) is not null) run.Read(line);
-        Assert.True(child.WaitForExit(10_000), "the child did not end after the signal");
+        WaitForEnd(child, run);
+    }
+
+    // Reads what is left with a deadline: a child that ignores the signal must fail the test, not hang it.
+    private static void WaitForEnd(Process child, Run run)
+    {
+        var rest = Task.Run(() =>
+        {
+            string? line;
+            while ((line = child.StandardOutput.ReadLine()) is not null) run.Read(line);
+        });
+        bool ended = child.WaitForExit(30_000) && rest.Wait(5_000);
+        if (!ended) child.Kill(entireProcessTree: true);
+        Assert.True(ended, "the child did not end after the signal");
     }
 
     [Fact]
