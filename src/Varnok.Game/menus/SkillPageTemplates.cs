@@ -55,7 +55,23 @@ internal static class SkillPageTemplates
         bar.SkillsLockImage = lockImage;
         bar.SkillsNotificationUI = Badge(strip.Transform, new Vector2(0.98f, 0.85f));
         page.SkillsNotificationUI = bar.SkillsNotificationUI;
+        // The guided steps point at the side they need: Skills for the skill steps, Army for the unit upgrade.
+        bar.ArmyTutorialHandUI = SideHand(strip.Transform, 0.26f);
+        bar.SkillsTutorialHandUI = SideHand(strip.Transform, 0.74f);
         return bar;
+    }
+
+    private static TutorialHandUI SideHand(Transform strip, float x)
+    {
+        var holder = UiArt.Rect("TutorialHandUI", strip, new Vector2(x, 0.5f), new Vector2(36, 36));
+        var hand = UiArt.Panel("TutorialHand", holder, new Vector2(0.5f, 0.5f), new Vector2(36, 36), Color.White, 18);
+        hand.RaycastTarget = false;
+        hand.GameObject.SetActive(false);
+        var handUI = holder.GameObject.AddComponent<TutorialHandUI>();
+        handUI.HandRectTransform = hand.RectTransform;
+        handUI.AnimationStartAnchoredPosition = -30f;
+        handUI.AnimationEndAnchoredPosition = -10f;
+        return handUI;
     }
 
     private static void SummonRow(RectTransform parent, SkillsPageUI page)
@@ -194,12 +210,14 @@ internal static class SkillPageTemplates
         lockImage.PreserveAspect = true;
         lockImage.RaycastTarget = false;
         tile.LockImage = lockImage;
-        // The equip step's hand sits at the tile's top-right corner.
-        var hand = UiArt.Panel("TutorialHand", rect, new Vector2(1f, 1f), new Vector2(36, 36), Color.White, 18);
+        // The equip step's hand bobs over the tile's Equip button: that tap is what ends the step.
+        var hand = UiArt.Panel("TutorialHand", tile.DeployButton.Transform, new Vector2(0.5f, 0.5f), new Vector2(36, 36), Color.White, 18);
         hand.RaycastTarget = false;
-        hand.RectTransform.AnchoredPosition = new Vector2(-13.8f, 27f);
-        var handUI = back.GameObject.AddComponent<TutorialHandUI>();
+        hand.GameObject.SetActive(false);
+        var handUI = tile.DeployButton.GameObject.AddComponent<TutorialHandUI>();
         handUI.HandRectTransform = hand.RectTransform;
+        handUI.AnimationStartAnchoredPosition = 34f;
+        handUI.AnimationEndAnchoredPosition = 22f;
         tile.TutorialHandUI = handUI;
         return back.GameObject;
     });

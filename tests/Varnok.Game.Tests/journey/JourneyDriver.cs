@@ -141,8 +141,17 @@ internal sealed class JourneyDriver : IDisposable
         return result;
     }
 
-    /// <summary>The control a hand points at: the one it sits on (its nearest enclosing button).</summary>
-    public Button? PointedAt(TutorialHandUI hand) => hand.GameObject.GetComponentInParent<Button>();
+    /// <summary>
+    /// The control a hand points at: the one it sits on (its nearest enclosing button), or else the button a tap
+    /// at the hand's spot would reach (a hand laid over a button from beside it).
+    /// </summary>
+    public Button? PointedAt(TutorialHandUI hand)
+    {
+        if (hand.GameObject.GetComponentInParent<Button>() is { } holder) return holder;
+        if (hand.Transform is not RectTransform) return null;
+        var hit = Game.Host.Ui.Raycast(Game.Host.Ui.CenterOf(hand));
+        return hit?.GameObject.GetComponentInParent<Button>();
+    }
 
     /// <summary>
     /// The button in the same row or card as the shown text <paramref name="text"/> (a gold upgrade's buy button
@@ -234,6 +243,9 @@ internal sealed class JourneyDriver : IDisposable
         _log.Add("== " + name);
         act();
     }
+
+    /// <summary>Puts the log of an earlier run of the same journey (a record played on before) in front of this one.</summary>
+    public void KeepEarlierLog(IEnumerable<string> earlier) => _log.InsertRange(0, earlier);
 
     /// <summary>Adds a free line to the log.</summary>
     public void Note(string line) => _log.Add("   " + line);

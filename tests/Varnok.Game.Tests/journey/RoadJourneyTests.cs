@@ -6,9 +6,9 @@ namespace Varnok.Game.Tests.Journey;
 // The main road of a new player: the guided steps, the first summons and deploys, and a lost boss won back.
 public class RoadJourneyTests
 {
-    private static TutorialController Tutorial(JourneyDriver j) => j.Battle.TutorialController!;
+    internal static TutorialController Tutorial(JourneyDriver j) => j.Battle.TutorialController!;
 
-    private static bool Showing(JourneyDriver j, TutorialType step) => Tutorial(j) is { IsTutorialActive: true } t && t.TutorialType == step;
+    internal static bool Showing(JourneyDriver j, TutorialType step) => Tutorial(j) is { IsTutorialActive: true } t && t.TutorialType == step;
 
     private static int Attack(JourneyDriver j) => j.User.GetGoldUpgradeLevelsDictionary().GetValueOrDefault("Attack");
 
@@ -17,7 +17,7 @@ public class RoadJourneyTests
     /// holds: replays a lost boss, claims a finished quest, summons for a summon quest, and otherwise spends gold
     /// on the upgrade the quest asks for (attack and health in turn when it asks for none).
     /// </summary>
-    private static void PlayUntil(JourneyDriver j, Func<bool> goal, double maxSeconds, string what, bool upgrade = true)
+    internal static void PlayUntil(JourneyDriver j, Func<bool> goal, double maxSeconds, string what, bool upgrade = true)
     {
         double until = j.Now + maxSeconds;
         int level = j.User.GetLevel();
@@ -54,7 +54,7 @@ public class RoadJourneyTests
         return title is null ? null : title[8..title.LastIndexOf(" to ", StringComparison.Ordinal)];
     }
 
-    private static void BuyUpgrade(JourneyDriver j, string name)
+    internal static void BuyUpgrade(JourneyDriver j, string name)
     {
         if (!j.Sees("ATK")) j.Tap("Upgrades");
         if (j.ButtonNear(name) is { } buy)
@@ -122,7 +122,14 @@ public class RoadJourneyTests
     public void ANewPlayerFollowsTheGuidedStepsSummonsAndDeploysAUnit()
     {
         using var j = JourneyDriver.Start();
+        FollowTheGuidedStepsToTheUnitUpgrade(j);
+        // The dungeon and skill steps wait for quests 38 to 55, past what this journey plays.
+        Assert.Equal(2, j.User.GetBossRushKeyCount());
+    }
 
+    /// <summary>From a fresh record, the first seven guided steps, asserting the record after each.</summary>
+    internal static void FollowTheGuidedStepsToTheUnitUpgrade(JourneyDriver j)
+    {
         j.Step("the first quest is claimed where the hand points", () =>
         {
             j.WaitUntil(() => Showing(j, TutorialType.Quest), 120, "the quest step");
@@ -218,7 +225,5 @@ public class RoadJourneyTests
         });
         Assert.Equal(7, j.User.GetTutorialLevel());
         Assert.False(Tutorial(j).IsTutorialActive);
-        // The dungeon and skill steps wait for quests 38 to 55, past what this journey plays.
-        Assert.Equal(2, j.User.GetBossRushKeyCount());
     }
 }
