@@ -96,12 +96,20 @@ internal sealed class DesktopGame : IDisposable
                 WriteStats();
                 return ok;
             }
-            _render.Present();
+            _render.Present(SeriesShot(frame));
             EndFrame();
         }
         WriteStats();
         // Closed or quit: the frame last shown is the one to keep.
         return shot == null || _render.Present(shot);
+    }
+
+    // A frame of the series beside the last-frame screenshot, or null when this frame is not one of them.
+    private string? SeriesShot(long frame)
+    {
+        if (_options.ScreenshotEvery <= 0 || _options.ScreenshotPath is not { } shot || frame % _options.ScreenshotEvery != 0) return null;
+        string folder = Path.GetDirectoryName(shot) ?? ".";
+        return Path.Combine(folder, $"{Path.GetFileNameWithoutExtension(shot)}-{frame:000000}{Path.GetExtension(shot)}");
     }
 
     private void EndFrame()

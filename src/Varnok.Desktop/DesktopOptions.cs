@@ -8,6 +8,7 @@ public sealed class DesktopOptions
         "  --data-dir DIR      folder for the save and logs (default $XDG_DATA_HOME/varnok or ~/.local/share/varnok)\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot FILE   write a PNG of the last frame to FILE\n" +
+        "  --screenshot-every N  with --screenshot, also write every Nth frame beside FILE (FILE-000120.png)\n" +
         "  --seed N            seed of the random source\n" +
         "  --server URL        play against a Varnok server (default: the back end runs in the game, over backend.db in the data folder)\n" +
         "  --size WxH          window size (default 540x960)\n" +
@@ -20,6 +21,7 @@ public sealed class DesktopOptions
     public string DataDir { get; private set; } = DefaultDataDir();
     public long Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
+    public int ScreenshotEvery { get; private set; }
     public int? Seed { get; private set; }
     public Uri? Server { get; private set; }
     public int Width { get; private set; } = 540;
@@ -44,6 +46,9 @@ public sealed class DesktopOptions
                     o.Frames = long.TryParse(Next(), out var f) && f > 0 ? f : throw new ArgumentException("--frames takes a whole number above 0.");
                     break;
                 case "--screenshot": o.ScreenshotPath = Path.GetFullPath(Next()); break;
+                case "--screenshot-every":
+                    o.ScreenshotEvery = int.TryParse(Next(), out var every) && every > 0 ? every : throw new ArgumentException("--screenshot-every takes a whole number above 0.");
+                    break;
                 case "--seed":
                     o.Seed = int.TryParse(Next(), out var s) ? s : throw new ArgumentException("--seed takes a whole number.");
                     break;
@@ -68,6 +73,7 @@ public sealed class DesktopOptions
                 default: throw new ArgumentException($"Unknown option {a}.");
             }
         }
+        if (o.ScreenshotEvery > 0 && o.ScreenshotPath == null) throw new ArgumentException("--screenshot-every needs --screenshot FILE.");
         // The measurement scene must never touch a player's record.
         if (o.BenchBattleUnits > 0) o.DataDir = Path.Combine(Path.GetTempPath(), "varnok-bench-" + Guid.NewGuid().ToString("N"));
         return o;

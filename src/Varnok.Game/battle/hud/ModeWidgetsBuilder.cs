@@ -9,6 +9,8 @@ public static class ModeWidgetsBuilder
     public const float BarWidth = 440f;
     public const float BarLeft = 30f;
     public static readonly Vector2 ProgressSize = new(500, 96);
+    public static readonly Vector2 BossButtonSize = new(300, 60);
+    public const float BarRowY = -62f;
     public static readonly Color BarBack = Color.FromHex("#141A2C");
     public static readonly Color BarFill = Color.FromHex("#F2C14E");
     public static readonly Color BossColor = Color.FromHex("#D84343");
@@ -39,7 +41,7 @@ public static class ModeWidgetsBuilder
         var bar = UiArt.Stretched("LevelProgressParent", holder);
         var back = UiArt.Panel("Background", bar, new Vector2(0f, 1f), new Vector2(BarWidth, 24), BarBack, 12);
         back.RectTransform.Pivot = new Vector2(0f, 0.5f);
-        back.RectTransform.AnchoredPosition = new Vector2(BarLeft, -62f);
+        back.RectTransform.AnchoredPosition = new Vector2(BarLeft, BarRowY);
         back.RaycastTarget = false;
         var fill = UiArt.Panel("Fill", back.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(BarWidth - 6, 18), BarFill, 9);
         fill.Type = ImageType.Filled;
@@ -57,7 +59,7 @@ public static class ModeWidgetsBuilder
             bool boss = i == 4;
             var dot = UiArt.Panel(boss ? "BossMark" : "WaveMark" + i, bar, new Vector2(0f, 1f), boss ? new Vector2(44, 44) : new Vector2(20, 20),
                 boss ? BossColor : Color.White, boss ? 22 : 10);
-            dot.RectTransform.AnchoredPosition = new Vector2(x, -62f);
+            dot.RectTransform.AnchoredPosition = new Vector2(x, BarRowY);
             dot.RaycastTarget = false;
             if (!boss) continue;
             var crown = UiArt.Rect("Icon", dot.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(30, 30)).GameObject.AddComponent<Image>();
@@ -149,20 +151,22 @@ public static class ModeWidgetsBuilder
     private static void BuildBossButton(LevelProgressUI widget, RectTransform holder)
     {
         var group = UiArt.Stretched("BossFailParent", holder);
+        // In the bar's own row, under the title and above the skill bar, with room left for its pulse.
         var face = RectTransform.Create<Image>("BossInfo", group);
-        face.RectTransform.AnchorMin = face.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
-        face.RectTransform.SizeDelta = new Vector2(300, 84);
+        face.RectTransform.AnchorMin = face.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        face.RectTransform.AnchoredPosition = new Vector2(0f, BarRowY);
+        face.RectTransform.SizeDelta = BossButtonSize;
         face.Sprite = UiArt.GradientPanel("boss-fight", BossColor, BossTop, 22);
         face.Type = ImageType.Sliced;
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         face.GameObject.AddComponent<BH.PressButtonUI>();
         var content = UiArt.Stretched("Face", face.RectTransform);
-        var icon = UiArt.Rect("Icon", content, new Vector2(0.16f, 0.5f), new Vector2(52, 52)).GameObject.AddComponent<Image>();
+        var icon = UiArt.Rect("Icon", content, new Vector2(0.14f, 0.5f), new Vector2(44, 44)).GameObject.AddComponent<Image>();
         icon.Sprite = ProceduralArt.Icon(ArtIcon.Crown, 96);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var label = UiArt.Label("Label", content, new Vector2(0.6f, 0.5f), new Vector2(210, 60), "BOSS FIGHT", 38, Color.White);
+        var label = UiArt.Label("Label", content, new Vector2(0.58f, 0.5f), new Vector2(230, 56), "BOSS FIGHT", 32, Color.White);
         label.RaycastTarget = false;
         widget.BossButton = button;
         widget.BossInfoRectTransform = face.RectTransform;

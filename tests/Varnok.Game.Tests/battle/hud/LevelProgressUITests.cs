@@ -75,6 +75,50 @@ public class LevelProgressUITests
     }
 
     [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 800)]
+    public void AtTheTopOfItsPulseTheBossButtonKeepsClearOfTheTitleAndTheSkillBar(int width, int height)
+    {
+        using var scene = BattleScene.Start(g =>
+        {
+            g.User.SetLevel(7);
+            g.User.SetCharacterInventoryModels(BattleScene.Deck(1));
+            g.User.SetTutorialLevel((int)TutorialType.Count);
+            // The skill bar shows from here on, in the row under the button.
+            g.User.SetQuestLevel(60);
+        }, screen: (width, height));
+        var ui = Widget(scene);
+        KillAll(scene.Spawner.HomeCharacters);
+        scene.Step();
+        scene.RunUntilReloaded();
+        scene.RunFor(0.55);
+        Assert.Equal(LevelProgressUI.BossPulseScale, ui.BossInfoRectTransform!.LocalScale.X, 2);
+        var button = ScreenBox(ui.BossInfoRectTransform);
+        // Its label stays on one line inside the face; the test metrics run narrower than the window's font for
+        // capitals, so a fifth of the width is kept spare.
+        var label = ui.BossInfoRectTransform.GameObject.GetComponentsInChildren<Varnok.Engine.UI.Text>().Single();
+        Assert.True(label.PreferredWidth <= 0.8f * label.RectTransform.Rect.Width, $"'{label.Value}' needs {label.PreferredWidth:0} of {label.RectTransform.Rect.Width:0}");
+
+        var neighbours = scene.Ui.LevelTextPlate!.GetComponentsInChildren<Varnok.Engine.UI.Image>()
+            .Concat(scene.Ui.SkillsUI!.GameObject.GetComponentsInChildren<Varnok.Engine.UI.Image>())
+            .Where(i => i.IsActiveAndEnabled && i.Color.A > 0.05f).ToList();
+        Assert.True(neighbours.Count > 3, "nothing of the title or the skill bar is shown");
+        foreach (var image in neighbours)
+        {
+            var other = ScreenBox(image.RectTransform);
+            bool apart = other.Left >= button.Right || other.Right <= button.Left || other.Bottom >= button.Top || other.Top <= button.Bottom;
+            Assert.True(apart, $"the button {button} overlaps {image.GameObject.Name} {other}");
+        }
+    }
+
+    private static (float Left, float Bottom, float Right, float Top) ScreenBox(Varnok.Engine.UI.RectTransform rect)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
+    }
+
+    [Theory]
     [InlineData(GameType.BossRush)]
     [InlineData(GameType.GoldRush)]
     public void OtherModesHideTheWholeWidget(GameType mode)
