@@ -8,7 +8,9 @@ namespace Varnok.Game.Battle;
 /// </summary>
 internal static class CreativePopupTemplates
 {
-    private static readonly Vector2 PanelSize = new(480, 640);
+    // Upper half of the screen, so the overlay's button rows stay in view beneath it.
+    private static readonly Vector2 PanelSize = new(480, 480);
+    private static readonly Vector2 PanelAnchor = new(0.5f, 0.7f);
     private static readonly Color TrackColor = Color.FromHex("#141A2C");
     private static readonly Color FillColor = Color.FromHex("#5BC0EB");
     private static readonly Color StartColor = Color.FromHex("#17733A");
@@ -17,7 +19,7 @@ internal static class CreativePopupTemplates
     {
         var (root, panel) = Frame<CreativeUnitSelectPopup>("Pick a Unit", out var popup);
         popup.UnitDataList = Units().Select(p => p.Unit).ToList();
-        var image = UiArt.Rect("UnitImage", panel, new Vector2(0.5f, 0.6f), new Vector2(150, 150)).GameObject.AddComponent<Image>();
+        var image = UiArt.Rect("UnitImage", panel, new Vector2(0.5f, 0.62f), new Vector2(130, 130)).GameObject.AddComponent<Image>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         popup.UnitImage = image;
@@ -33,15 +35,15 @@ internal static class CreativePopupTemplates
         var picks = Units().ToList();
         popup.UnitDataList = picks.Select(p => p.Unit).ToList();
         popup.Costs = picks.Select(p => p.Cost).ToList();
-        var layout = UiArt.Rect("LayoutTransform", panel, new Vector2(0.5f, 0.54f), new Vector2(440, 330));
+        var layout = UiArt.Rect("LayoutTransform", panel, new Vector2(0.5f, 0.555f), new Vector2(440, 262));
         var column = layout.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 10f;
+        column.Spacing = 9f;
         column.ChildAlignment = TextAlignment.UpperCenter;
         popup.LayoutTransform = layout;
         popup.CreativeUnitSliderUIPrefab = SliderRow();
-        UiArt.Label("BudgetLabel", panel, new Vector2(0.3f, 0.22f), new Vector2(180, 44), "Budget", 28, Color.FromHex("#C9D1E8"));
-        popup.BudgetText = UiArt.Label("BudgetText", panel, new Vector2(0.62f, 0.22f), new Vector2(200, 50), "$100", 38, Color.White);
-        var start = UiArt.Button("StartButton", panel, new Vector2(0.5f, 0.09f), new Vector2(220, 66), "Start", StartColor, popup.OnSelectButtonClicked);
+        UiArt.Label("BudgetLabel", panel, new Vector2(0.3f, 0.235f), new Vector2(180, 44), "Budget", 28, Color.FromHex("#C9D1E8"));
+        popup.BudgetText = UiArt.Label("BudgetText", panel, new Vector2(0.62f, 0.235f), new Vector2(200, 50), "$100", 38, Color.White);
+        var start = UiArt.Button("StartButton", panel, new Vector2(0.5f, 0.1f), new Vector2(220, 62), "Start", StartColor, popup.OnSelectButtonClicked);
         start.TargetGraphic = start.GameObject.GetComponent<Image>();
         popup.StartButton = start;
         return root.GameObject;
@@ -50,19 +52,19 @@ internal static class CreativePopupTemplates
     /// <summary>One unit row: picture, name, count and the slider under them.</summary>
     public static Prefab SliderRow() => new("CreativeUnitSliderUI", () =>
     {
-        var row = UiArt.Panel("CreativeUnitSliderUI", null, new Vector2(0.5f, 0.5f), new Vector2(440, 96), new Color(1f, 1f, 1f, 0.06f), 14);
+        var row = UiArt.Panel("CreativeUnitSliderUI", null, new Vector2(0.5f, 0.5f), new Vector2(440, 80), new Color(1f, 1f, 1f, 0.06f), 14);
         row.RaycastTarget = false;
-        row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 96;
+        row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 80;
         var ui = row.GameObject.AddComponent<CreativeUnitSliderUI>();
-        var image = UiArt.Rect("Image", row.Transform, new Vector2(0.1f, 0.5f), new Vector2(70, 70)).GameObject.AddComponent<Image>();
+        var image = UiArt.Rect("Image", row.Transform, new Vector2(0.1f, 0.5f), new Vector2(62, 62)).GameObject.AddComponent<Image>();
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         ui.Image = image;
-        var name = UiArt.Label("UnitText", row.Transform, new Vector2(0.5f, 0.74f), new Vector2(260, 34), "", 24, Color.White);
+        var name = UiArt.Label("UnitText", row.Transform, new Vector2(0.5f, 0.75f), new Vector2(260, 32), "", 23, Color.White);
         name.Alignment = TextAlignment.MiddleLeft;
         ui.UnitText = name;
         ui.CountText = UiArt.Label("CountText", row.Transform, new Vector2(0.9f, 0.5f), new Vector2(70, 50), "0", 34, UiArt.TitleColor);
-        ui.Slider = Slider(row.RectTransform, new Vector2(0.5f, 0.3f), new Vector2(260, 28));
+        ui.Slider = Slider(row.RectTransform, new Vector2(0.5f, 0.3f), new Vector2(260, 24));
         return row.GameObject;
     });
 
@@ -73,8 +75,8 @@ internal static class CreativePopupTemplates
         popup = root.GameObject.AddComponent<T>();
         // A capture pick is made on purpose: a stray tap beside it must not dismiss it.
         popup.CloseOnClickDark = false;
-        var panel = UiArt.Panel("Panel", root, new Vector2(0.5f, 0.5f), PanelSize, UiArt.PanelColor);
-        UiArt.Label("TitleText", panel.Transform, new Vector2(0.5f, 0.92f), new Vector2(PanelSize.X - 40, 56), title, 34, UiArt.TitleColor);
+        var panel = UiArt.Panel("Panel", root, PanelAnchor, PanelSize, UiArt.PanelColor);
+        UiArt.Label("TitleText", panel.Transform, new Vector2(0.5f, 0.915f), new Vector2(PanelSize.X - 40, 56), title, 34, UiArt.TitleColor);
         return (root, panel.RectTransform);
     }
 
