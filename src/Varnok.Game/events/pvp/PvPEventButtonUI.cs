@@ -8,7 +8,7 @@ namespace Varnok.Game.Events;
 /// record whether to offer joining, the running event or the prize, and keeps the last event record the
 /// server sent for the popups and the battle.
 /// </summary>
-public partial class PvPEventButtonUI : Behaviour
+public partial class PvPEventButtonUI : Behaviour, IEventTabButton
 {
     public enum PvPButtonState
     {
