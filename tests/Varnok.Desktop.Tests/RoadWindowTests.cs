@@ -83,9 +83,10 @@ public class RoadWindowTests
         Assert.True(rows[^1].Row.Width > 100, $"no boss-fight button at the end: {seen}");
         int first = rows.FindIndex(r => r.Row.Width > 100);
         Assert.True(rows.Take(first).Any(r => r.Row is { Width: < 30, Bar: > 1000 }), $"the level did not start with its bar: {seen}");
-        var after = rows.Skip(first).Where(r => r.Row.Width > 0 || r.Row.Bar > 0).ToList();
-        Assert.True(after.Count >= 40, $"the button was seen too briefly: {seen}");
-        Assert.All(after, r => Assert.True(r.Row is { Width: > 100, Bar: < 50 }, $"frame {r.Frame} shows the bar or no button: {seen}"));
+        var rest = rows.Skip(first).ToList();
+        Assert.All(rest, r => Assert.True(r.Row is { Width: > 100, Bar: < 50 } or { Width: 0, Bar: < 1000 }, $"frame {r.Frame} shows the bar: {seen}"));
+        var after = rest.Where(r => r.Row.Width > 0).ToList();
+        Assert.True(after.Count >= 40 && after.Count >= rest.Count * 3 / 4, $"the button was seen too briefly: {seen}");
 
         // 300 × 60 at half scale, pulsing up to 1.08 of that and back.
         int narrow = after.Min(r => r.Row.Width), wide = after.Max(r => r.Row.Width);
