@@ -27,8 +27,6 @@ internal static class DungeonTemplates
         tabs.CanvasGroups.Add(dungeons.GameObject.AddComponent<CanvasGroup>());
         tabs.Pages.Add(dungeons.GameObject);
         EventPage(dungeons);
-        TournamentTemplates.MenuButton(page.GameObject, page, new Vector2(160, 92)).Slot!.GetComponent<RectTransform>()!.Set(
-            Vector2.One, Vector2.One, Vector2.One, new Vector2(-14f, -8f), new Vector2(160, 92));
         return tab;
     }
 

@@ -6,7 +6,7 @@ namespace Varnok.Game.Events;
 /// The tournament button: works out from the record and the server whether the player can join, is in a
 /// running tournament or has a prize to claim, and opens the matching popup.
 /// </summary>
-public partial class TournamentMenuButtonUI : Behaviour
+public partial class TournamentMenuButtonUI : Behaviour, IEventTabButton
 {
     public enum TournamentButtonState
     {
@@ -85,9 +85,12 @@ public partial class TournamentMenuButtonUI : Behaviour
         StartCoroutine(WatchJoinWindow());
     }
 
+    /// <summary>Shown on the page: its holder is switched on.</summary>
+    public bool IsShown => (Slot ?? Button?.GameObject)?.ActiveSelf == true;
+
     public void Init() => InitUI();
 
-    public void Init(GameController? gameController) => InitUI();
+    public void Init(GameController gameController) => InitUI();
 
     public void InitUI()
     {

@@ -29,8 +29,9 @@ public class RaidButtonDayTests
         Assert.Equal(raidDay ? RaidEventButtonUI.RaidButtonState.Join : RaidEventButtonUI.RaidButtonState.Inactive, button.State);
         Assert.Equal(raidDay, button.IsShown);
         Assert.Equal(raidDay, button.NotificationUI!.currentState == NotificationUI.NotificationState.Active);
-        // An empty strip says so rather than leaving a hole.
-        Assert.Equal(!raidDay, scene.Ui.EventButtonRow!.EmptyText!.GameObject.ActiveSelf);
+        // An empty strip says so rather than leaving a hole; Wednesdays and Saturdays it holds the tournament.
+        bool tournamentDay = daysAfterWednesday is 0 or 3;
+        Assert.Equal(!raidDay && !tournamentDay, scene.Ui.EventButtonRow!.EmptyText!.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -27,7 +27,9 @@ public class TournamentButtonTests
         var button = TournamentWorld.Button();
 
         Assert.Equal(expected, button.tournamentButtonState);
-        Assert.Equal(expected == State.Join, button.Slot!.ActiveSelf);
+        Assert.Equal(expected == State.Join, button.IsShown);
+        // A new player has no raid: on the other days the strip says that nothing runs.
+        Assert.Equal(expected != State.Join, j.Battle.GameplayUI!.EventButtonRow!.EmptyText!.GameObject.ActiveSelf);
     }
 
     [Theory]
