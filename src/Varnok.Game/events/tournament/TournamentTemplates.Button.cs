@@ -10,7 +10,7 @@ internal static partial class TournamentTemplates
     public static TournamentMenuButtonUI Button(EventButtonRow row)
     {
         var slot = EventTabPages.Slot(row, nameof(TournamentMenuButtonUI));
-        var (button, badge) = EventTabPages.Face(slot, ButtonTitle, ArtIcon.Trophy, Color.FromHex("#D69A2D"), Color.FromHex("#7A4A12"));
+        var (button, badge) = EventTabPages.Face(slot, ButtonTitle, ArtIcon.Trophy, Color.FromHex("#A8681A"), Color.FromHex("#5A3309"));
         var ui = row.GameObject.AddComponent<TournamentMenuButtonUI>();
         // The title is longer than the others': it takes a smaller size and leaves room for the state beneath.
         if (button.GameObject.GetComponentsInChildren<Text>().FirstOrDefault(t => t.GameObject.Name == "TitleText") is { } title)

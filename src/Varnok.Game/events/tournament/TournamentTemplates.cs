@@ -12,7 +12,8 @@ internal static partial class TournamentTemplates
     internal static readonly Color Caption = Color.FromHex("#B8C2E0");
     internal static readonly Color ErrorColor = Color.FromHex("#FF8A80");
     internal static readonly Color PromoteColor = Color.FromHex("#5BD46B");
-    internal static readonly Color EnterColor = Color.FromHex("#2E9E4F");
+    // Deep enough for white text to read at 4.5:1.
+    internal static readonly Color EnterColor = Color.FromHex("#1E7A3C");
 
     private static readonly string[] PlaceCaptions = { "1", "2", "3-4", "5-6", "7-8", "9-10", "11-12", "13-15", "16-22", "23+" };
 
@@ -58,7 +59,7 @@ internal static partial class TournamentTemplates
     {
         var (root, panel, popup) = PassTemplates.Frame<TournamentClaimPopup>(new Vector2(480, 700), "Tournament Ended");
         popup.CurrentLeagueImage = Trophy(panel, new Vector2(0.5f, 0.76f), 110);
-        popup.PlaceText = UiArt.Label("PlaceText", panel, new Vector2(0.5f, 0.62f), new Vector2(440, 56), "", 42, Color.White);
+        popup.PlaceText = OnPlate(panel, "PlaceText", new Vector2(0.5f, 0.62f), new Vector2(360, 62), 42);
         popup.PromoteText = UiArt.Label("PromoteText", panel, new Vector2(0.5f, 0.545f), new Vector2(440, 34), "", 22, PromoteColor);
         UiArt.Label("RewardCaption", panel, new Vector2(0.5f, 0.47f), new Vector2(300, 30), "Your prize", 20, Caption);
         popup.GemRewardText = Amount(panel, "GemRewardText", new Vector2(0.3f, 0.4f), ArtIcon.Gem);
@@ -70,7 +71,7 @@ internal static partial class TournamentTemplates
         var board = UiArt.Panel("LeaderboardPanel", panel, Centre, new Vector2(470, 690), UiArt.PanelColor);
         popup.LeaderboardPanel = board.RectTransform;
         popup.LeagueImage = Trophy(board.Transform, new Vector2(0.2f, 0.92f), 56);
-        popup.LeagueText = UiArt.Label("LeagueText", board.Transform, new Vector2(0.58f, 0.92f), new Vector2(300, 40), "", 26, Color.White);
+        popup.LeagueText = OnPlate(board.Transform, "LeagueText", new Vector2(0.6f, 0.92f), new Vector2(300, 44), 26);
         popup.ScrollContentTransform = Board(board.Transform, new Vector2(0.5f, 0.5f), new Vector2(450, 520));
         popup.RowTemplate = Row();
         popup.PromoteTemplate = PromoteLine();
@@ -124,11 +125,19 @@ internal static partial class TournamentTemplates
         if (compact)
         {
             popup.LeagueImage = Trophy(panel, new Vector2(0.25f, y), 56);
-            popup.LeagueText = UiArt.Label("LeagueText", panel, new Vector2(0.58f, y), new Vector2(300, 40), "", 28, Color.White);
+            popup.LeagueText = OnPlate(panel, "LeagueText", new Vector2(0.6f, y), new Vector2(300, 44), 28);
             return;
         }
         popup.LeagueImage = Trophy(panel, new Vector2(0.5f, y + 0.035f), 84);
-        popup.LeagueText = UiArt.Label("LeagueText", panel, new Vector2(0.5f, y - 0.06f), new Vector2(400, 40), "", 30, Color.White);
+        popup.LeagueText = OnPlate(panel, "LeagueText", new Vector2(0.5f, y - 0.065f), new Vector2(320, 46), 30);
+    }
+
+    /// <summary>A text in a league's colour: the colours are bright, so they sit on a dark plate to stay readable.</summary>
+    private static Text OnPlate(Transform parent, string name, Vector2 anchor, Vector2 size, float fontSize)
+    {
+        var plate = UiArt.Panel(name.Replace("Text", "Plate"), parent, anchor, size, UiArt.PanelEdge, 14);
+        plate.RaycastTarget = false;
+        return UiArt.Label(name, plate.Transform, Centre, new Vector2(size.X - 16, size.Y), "", fontSize, Color.White);
     }
 
     private static Image Trophy(Transform parent, Vector2 anchor, float size)

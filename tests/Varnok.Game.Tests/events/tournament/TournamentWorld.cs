@@ -52,6 +52,15 @@ internal sealed class TournamentWorld : IDisposable
         j.User.SetIsNicknameSet(true);
     }
 
+    /// <summary>Signs a returning device in again (its session is not kept between runs).</summary>
+    public void SignIn(JourneyDriver j, string email)
+    {
+        AccountResult? result = null;
+        new AccountService(Transport!, Transport!.Session).SignIn(email, Password, r => result = r);
+        Assert.True(j.Game.Host.RunUntil(() => result is not null, 20, waitForThreads: true), "no answer to the sign-in");
+        Assert.True(result!.Success, result.Message);
+    }
+
     /// <summary>The tournament button of the open gameplay scene.</summary>
     public static TournamentMenuButtonUI Button() =>
         SceneManager.ActiveScene.GetRootGameObjects()
