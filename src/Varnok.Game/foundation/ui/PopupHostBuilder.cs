@@ -67,9 +67,9 @@ internal static class PopupHostBuilder
         host.RaidEventPopup = PopupTemplates.Page<RaidEventPopup>();
         host.RaidEventJoinPopup = PopupTemplates.Page<RaidEventJoinPopup>();
         host.RaidEventClaimPopup = PopupTemplates.Page<RaidEventClaimPopup>();
-        host.PvPEventJoinPopup = PopupTemplates.Page<PvPEventJoinPopup>();
-        host.PvPEventClaimPopup = PopupTemplates.Page<PvPEventClaimPopup>();
-        host.PvPEventPopup = PopupTemplates.Page<PvPEventPopup>();
+        host.PvPEventJoinPopup = PvPEventTemplates.JoinPopup();
+        host.PvPEventClaimPopup = PvPEventTemplates.ClaimPopup();
+        host.PvPEventPopup = PvPEventTemplates.EventPopup();
         host.EventItemPopup = EventShopTemplates.ItemPopup();
         host.InterstitialPopup = AdTemplates.InterstitialPopup();
     }

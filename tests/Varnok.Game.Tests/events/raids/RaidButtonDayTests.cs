@@ -29,9 +29,10 @@ public class RaidButtonDayTests
         Assert.Equal(raidDay ? RaidEventButtonUI.RaidButtonState.Join : RaidEventButtonUI.RaidButtonState.Inactive, button.State);
         Assert.Equal(raidDay, button.IsShown);
         Assert.Equal(raidDay, button.NotificationUI!.currentState == NotificationUI.NotificationState.Active);
-        // An empty strip says so rather than leaving a hole; Wednesdays and Saturdays it holds the tournament.
-        bool tournamentDay = daysAfterWednesday is 0 or 3;
-        Assert.Equal(!raidDay && !tournamentDay, scene.Ui.EventButtonRow!.EmptyText!.GameObject.ActiveSelf);
+        // An empty strip says so rather than leaving a hole (on PvP and tournament days their buttons stand there).
+        var row = scene.Ui.EventButtonRow!;
+        Assert.Equal(!row.IsAnyShown, row.EmptyText!.GameObject.ActiveSelf);
+        Assert.True(raidDay || !row.IsAnyShown || scene.Ui.PvPEventButtonUI!.IsShown || row.GetComponent<TournamentMenuButtonUI>()!.IsShown);
     }
 
     [Fact]
