@@ -42,8 +42,8 @@ internal static class PopupHostBuilder
         host.UnitHelpPopup = MenuPopupTemplates.UnitHelp();
         host.MenuSettingsPopup = MenuPopupTemplates.MenuSettings();
         host.EventJoinPopup = DungeonTemplates.JoinPopup();
-        host.CreativeUnitSelectPopup = PopupTemplates.Page<CreativeUnitSelectPopup>();
-        host.CreativeUnitsSelectPopup = PopupTemplates.Page<CreativeUnitsSelectPopup>();
+        host.CreativeUnitSelectPopup = CreativePopupTemplates.UnitSelectPopup();
+        host.CreativeUnitsSelectPopup = CreativePopupTemplates.UnitsSelectPopup();
         host.CloudSavePopup = AccountTemplates.CloudSavePopup();
         host.CloudSaveFoundPopup = AccountTemplates.CloudSaveFoundPopup();
         host.TournamentJoinPopup = TournamentTemplates.JoinPopup();
