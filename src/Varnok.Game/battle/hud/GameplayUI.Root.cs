@@ -70,6 +70,7 @@ public partial class GameplayUI
         {
             InitGoldUpgradePage(gameController);
             EventPageUI?.Init(gameController);
+            EventButtonRow?.Init(gameController);
             InitCombatPage(gameController);
         }
         SkillsUI?.Init(gameController);
@@ -127,6 +128,8 @@ public partial class GameplayUI
         if (creative.IsCreativeUIEnabled() && _creativeUI is null && CreativeUIPrefab is not null)
         {
             _creativeUI = CreativeUIPrefab.Instantiate(Transform);
+            // Under the dark overlay, which must still cover everything during a reload.
+            if (DarkImage is not null) _creativeUI.Transform.SetSiblingIndex(DarkImage.Transform.SiblingIndex);
             _creativeUI.GetComponent<CreativeUI>()?.Init();
         }
         if (creative.IsUIDisabled())
