@@ -45,7 +45,7 @@ internal static class PrestigePageBuilder
 
     private static void BuildPanel(RectTransform page, PrestigePageUI ui)
     {
-        var cover = UiArt.Solid("PrestigePanelGroup", page, new Color(0f, 0f, 0f, 0.6f));
+        var cover = ModalCover.ForPanel("PrestigePanelGroup", page);
         var coverGroup = cover.GameObject.AddComponent<CanvasGroup>();
         coverGroup.Alpha = 0f;
         coverGroup.Interactable = false;
