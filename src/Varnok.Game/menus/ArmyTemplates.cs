@@ -112,7 +112,7 @@ internal static class ArmyTemplates
         slot.CharacterImage = UnitImage(rect, new Vector2(0.5f, 0.58f), 38);
         slot.LevelText = UiArt.Label("LevelText", rect, new Vector2(0.5f, 0.14f), new Vector2(62, 18), "", 13, Color.White);
         slot.CharacterIdText = UiArt.Label("CharacterIdText", rect, new Vector2(0.18f, 0.86f), new Vector2(24, 16), "", 11, Color.White);
-        slot.RemoveButton = UiArt.Button("RemoveButton", rect, new Vector2(0.92f, 0.92f), new Vector2(22, 22), "x", Color.FromHex("#E53935"), slot.OnRemoveButtonClicked);
+        slot.RemoveButton = UiArt.Button("RemoveButton", rect, new Vector2(0.92f, 0.92f), new Vector2(22, 22), "x", UiArt.CloseColor, slot.OnRemoveButtonClicked);
 
         var buy = UiArt.Stretched("BuySlotParent", rect);
         var buyButton = UiArt.Button("BuySlotButton", buy, new Vector2(0.5f, 0.2f), new Vector2(62, 22), "", Color.FromHex("#7C4DDB"), slot.OnBuySlotButtonClicked);
@@ -206,9 +206,9 @@ internal static class ArmyTemplates
         panelUI.DeployButton = UiArt.Button("DeployButton", buttons, new Vector2(0.5f, 0.5f), new Vector2(140, 48), "Deploy", UiArt.ButtonColor, panelUI.OnDeployButtonClicked);
         panelUI.DeployText = panelUI.DeployButton.GameObject.GetComponentInChildren<Text>();
         panelUI.DeployButtonRectTransform = (RectTransform)panelUI.DeployButton.Transform;
-        var upgrade = UiArt.Button("UpgradeButton", buttons, new Vector2(0.5f, 0.5f), new Vector2(140, 48), "Upgrade", Color.FromHex("#4CAF50"), panelUI.OnUpgradeButtonClicked);
+        var upgrade = UiArt.Button("UpgradeButton", buttons, new Vector2(0.5f, 0.5f), new Vector2(140, 48), "Upgrade", UiArt.GreenButtonColor, panelUI.OnUpgradeButtonClicked);
         panelUI.UpgradeButtonRectTransform = (RectTransform)upgrade.Transform;
-        UiArt.Button("CloseButton", rect, new Vector2(0.92f, 0.94f), new Vector2(44, 44), "x", Color.FromHex("#E53935"), panelUI.CloseCharacterPanel);
+        UiArt.Button("CloseButton", rect, new Vector2(0.92f, 0.94f), new Vector2(44, 44), "x", UiArt.CloseColor, panelUI.CloseCharacterPanel);
         // The panel's hand runs whatever the step: on the upgrade button for the upgrade step, else on deploy.
         var deployButton = panelUI.DeployButtonRectTransform;
         var upgradeButton = (RectTransform)upgrade.Transform;
@@ -309,8 +309,8 @@ internal static class ArmyTemplates
         glow.RaycastTarget = false;
         popup.CharacterBackgroundImage = glow;
         popup.CharacterImage = UnitImage(holder, new Vector2(0.5f, 0.5f), 130);
-        // Above the reveal circle, never on it.
-        popup.NewText = UiArt.Label("NewText", holder, new Vector2(0.5f, 1.12f), new Vector2(90, 34), "NEW", 26, Color.FromHex("#E6FF21"));
+        // Above the reveal circle and clear of the glow's turning rays, which would wash it out.
+        popup.NewText = UiArt.Label("NewText", holder, new Vector2(0.5f, 1.33f), new Vector2(90, 34), "NEW", 26, Color.FromHex("#E6FF21"));
         popup.BurstParticle = RevealSparks.Build(holder, "BurstParticle", glow: false, 14, Color.FromHex("#FFE08A"));
 
         var info = UiArt.Stretched("CharacterInfoCanvasGroup", rect);
@@ -326,7 +326,7 @@ internal static class ArmyTemplates
         popup.HPValueText = Feature(features, "HP", 0.5f);
         popup.ASPDValueText = Feature(features, "ASPD", 0.8f);
 
-        UiArt.Button("CloseButton", rect, new Vector2(0.9f, 0.95f), new Vector2(48, 48), "x", Color.FromHex("#E53935"), popup.OnCloseButtonClicked);
+        UiArt.Button("CloseButton", rect, new Vector2(0.9f, 0.95f), new Vector2(48, 48), "x", UiArt.CloseColor, popup.OnCloseButtonClicked);
         UiArt.Label("TapText", rect, new Vector2(0.5f, 0.05f), new Vector2(300, 26), "Tap to continue", 18, Color.White.WithAlpha(0.7f));
         return root.GameObject;
     });
