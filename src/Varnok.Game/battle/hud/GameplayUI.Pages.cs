@@ -6,6 +6,7 @@ public partial class GameplayUI
     public GoldUpgradePage? GoldUpgradePage;
     public CombatPageUI? CombatPageUI;
     public PrestigePageUI? PrestigePageUI;
+    public EventButtonRow? EventButtonRow;
 
     /// <summary>Takes the pages from the tab bar's page objects.</summary>
     public void FindPages(TabBarUI tabBar)
@@ -16,6 +17,7 @@ public partial class GameplayUI
             GoldUpgradePage ??= page.GameObject.GetComponentInChildren<GoldUpgradePage>(includeInactive: true);
             CombatPageUI ??= (page as ArmyTabBarPageUI)?.CombatPageUI ?? page.GameObject.GetComponentInChildren<CombatPageUI>(includeInactive: true);
             PrestigePageUI ??= page.GameObject.GetComponentInChildren<PrestigePageUI>(includeInactive: true);
+            EventButtonRow ??= page.GameObject.GetComponentInChildren<EventButtonRow>(includeInactive: true);
         }
     }
 

@@ -70,6 +70,7 @@ public partial class GameplayUI
         {
             InitGoldUpgradePage(gameController);
             EventPageUI?.Init(gameController);
+            EventButtonRow?.Init(gameController);
             InitCombatPage(gameController);
         }
         SkillsUI?.Init(gameController);

@@ -12,15 +12,18 @@ internal static class DungeonTemplates
     private static readonly Color AdOrange = UiArt.AdButtonColor;
     private static readonly Color BlockerColor = new(0.04f, 0.05f, 0.1f, 0.86f);
 
-    /// <summary>The Events page above the main bar: its inner tab bar and the dungeon page, hidden until opened.</summary>
+    /// <summary>The Events page above the main bar: the live-event strip, its inner tab bar and the dungeon page, hidden until opened.</summary>
     public static EventsTabBarPageUI EventsPage(RectTransform canvas, float bottom)
     {
-        var (page, group) = EventTabPages.Frame(canvas, "Page Events", bottom, PageHeight);
+        var (page, group) = EventTabPages.Frame(canvas, "Page Events", bottom, PageHeight + EventTabPages.EventButtonsHeight);
         var tab = page.GameObject.AddComponent<EventsTabBarPageUI>();
         tab.CanvasGroup = group;
+        EventTabPages.EventButtons(page);
 
         var tabs = page.GameObject.AddComponent<EventsTabBar>();
+        // The dungeons fill the page below the live-event strip.
         var dungeons = UiArt.Stretched("EventPage", page);
+        dungeons.OffsetMax = new Vector2(0f, -EventTabPages.EventButtonsHeight);
         tabs.CanvasGroups.Add(dungeons.GameObject.AddComponent<CanvasGroup>());
         tabs.Pages.Add(dungeons.GameObject);
         EventPage(dungeons);
