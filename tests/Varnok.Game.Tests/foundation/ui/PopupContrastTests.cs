@@ -37,6 +37,12 @@ public class PopupContrastTests
 
     private static Component Shown(GameHost game) => game.Registry.PopupController.ActivePopup!;
 
+    private static Func<GameHost, Component?> Template(Func<VNPopupController, Prefab?> pick) => g =>
+    {
+        g.Registry.PopupController.ShowPopup(pick(g.Registry.PopupController), null);
+        return null;
+    };
+
     /// <summary>Opens one modal the way its button does; returns the panel it drew, or null for the popup on screen.</summary>
     private static readonly Dictionary<string, Func<GameHost, Component?>> Modals = new()
     {
@@ -64,6 +70,19 @@ public class PopupContrastTests
         ["rate us"] = g => { g.Registry.PopupController.ShowRateUsPopup(null); return null; },
         ["new unit"] = g => { g.Registry.PopupController.ShowNewUnitPopup(0, null); return null; },
         ["unit detail"] = g => { g.Registry.PopupController.ShowUnitDetailPopup(0, null); return null; },
+        ["end of run"] = g => { g.Registry.PopupController.ShowEndGamePopup(false, null); return null; },
+        ["base upgrade"] = g => { g.Registry.PopupController.ShowBaseUpgradePopup(BaseUpgradeType.GoldStorage, null); return null; },
+        ["event shop item"] = g => { g.Registry.PopupController.ShowEventItemPopup(ItemType.Character, 0, 100, 0, null); return null; },
+        ["tiers"] = Template(p => p.TierPopup),
+        ["nickname"] = Template(p => p.NicknamePopup),
+        ["account"] = Template(p => p.CloudSavePopup),
+        ["account warning"] = Template(p => p.CloudSaveWarningPopup),
+        ["no connection"] = Template(p => p.NoConnectionPopup),
+        ["menu settings"] = Template(p => p.MenuSettingsPopup),
+        ["resume"] = Template(p => p.ResumePopup),
+        ["episodes"] = Template(p => p.EpisodePopup),
+        ["unit help"] = Template(p => p.UnitHelpPopup),
+        ["workshop help"] = Template(p => p.BlacksmithHelpPopup),
         ["unit panel"] = g =>
         {
             var army = Army(g);
