@@ -100,7 +100,8 @@ public class StoreWindowTests
             XSession.Xdotool(display, "search", "--sync", "--name", "Varnok", "windowfocus", "--sync", "%1");
             Click(display, store);
             if (page != StorePages.Cards) Click(display, sub);
-            Thread.Sleep(1000);
+            // The save's lone unit loses its first level about 8 s in; the frame is taken after that reload's dark fade.
+            Thread.Sleep(3000);
             // SIGTERM ends the run like closing the window: the last frame is written out.
             using (var kill = Process.Start("kill", $"-TERM {game.Id}")!) kill.WaitForExit();
             Assert.True(game.WaitForExit(30_000), "the game did not end after SIGTERM");

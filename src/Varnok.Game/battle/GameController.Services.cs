@@ -1,7 +1,6 @@
 namespace Varnok.Game.Battle;
 
-// The battle's calls into the music, toast, analytics and server services, in one place. The two server
-// reports log what they would send until the cloud functions offer them.
+// The battle's calls into the music, toast, analytics and server services, in one place.
 public partial class GameController
 {
     private void PlayMusic() => _audioController?.PlayMusic();
@@ -22,9 +21,6 @@ public partial class GameController
     private void UpdateRaidRequest(float percentage, int bossLevel) => Log.Info($"UpdateRaidRequest {percentage} {bossLevel}");
 
     // Without a cloud-functions service the request is not sent and no answer comes back, so nothing is retried.
-    private void UpdateMatchResultRequest(string opponentId, int opponentPoint, bool result, Action<bool, FunctionsResponseDTO?> onComplete)
-    {
-        _ = onComplete;
-        Log.Info($"UpdateMatchResultRequest {opponentId} {opponentPoint} {result}");
-    }
+    private void UpdateMatchResultRequest(string opponentId, int opponentPoint, bool result, Action<bool, FunctionsResponseDTO?> onComplete) =>
+        _functionsController?.UpdateMatchResultRequest(opponentId, opponentPoint, result, (success, reply) => onComplete(success, reply));
 }

@@ -45,7 +45,7 @@ internal static class EventTabPages
         row.EmptyText = empty;
 
         // One line per live event; each adds its own slot.
-        // PvP event button
+        PvPEventTemplates.Button(row);
         RaidEventTemplates.Button(row);
         // Tournament button
         return row;

@@ -22,5 +22,6 @@ internal static class GameplaySceneBuilder
             TutorialScreenBuilder.Build(tutorial, ui.GoldUpgradePage?.Transform as Varnok.Engine.UI.RectTransform);
         StorePageBuilder.Attach(ui, ui.TabBarUI);
         BundleTemplates.Button(ui.TabBarUI.Transform.Parent!);
+        ui.CreativeUIPrefab = CreativeTemplates.Overlay();
     }
 }

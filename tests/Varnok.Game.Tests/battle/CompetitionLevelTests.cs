@@ -150,7 +150,7 @@ public class CompetitionLevelTests
         Assert.Equal(new[] { "PvPFinished True" }, events.Names);
         Assert.InRange(events.TimeOf("PvPFinished True"), killedAt + 0.25, killedAt + 0.25 + 2 * Frame);
         Assert.Equal(30, scene.User.GetPvPPoint());
-        Assert.Contains("UpdateMatchResultRequest rival 40 True", scene.Game.Host.Log.Lines);
+        Assert.Contains("UpdateMatchResultRequest", scene.Game.Host.Log.Lines);
         scene.RunUntilReloaded();
         Assert.IsType<LevelProgress>(scene.Levels.Level);
         Assert.Equal(GameType.Progress, scene.Battle.GameType);

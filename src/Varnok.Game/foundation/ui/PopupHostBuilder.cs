@@ -42,8 +42,8 @@ internal static class PopupHostBuilder
         host.UnitHelpPopup = MenuPopupTemplates.UnitHelp();
         host.MenuSettingsPopup = MenuPopupTemplates.MenuSettings();
         host.EventJoinPopup = DungeonTemplates.JoinPopup();
-        host.CreativeUnitSelectPopup = PopupTemplates.Page<CreativeUnitSelectPopup>();
-        host.CreativeUnitsSelectPopup = PopupTemplates.Page<CreativeUnitsSelectPopup>();
+        host.CreativeUnitSelectPopup = CreativePopupTemplates.UnitSelectPopup();
+        host.CreativeUnitsSelectPopup = CreativePopupTemplates.UnitsSelectPopup();
         host.CloudSavePopup = AccountTemplates.CloudSavePopup();
         host.CloudSaveFoundPopup = AccountTemplates.CloudSaveFoundPopup();
         host.TournamentJoinPopup = PopupTemplates.Page<TournamentJoinPopup>();
@@ -67,9 +67,9 @@ internal static class PopupHostBuilder
         host.RaidEventPopup = PopupTemplates.Page<RaidEventPopup>();
         host.RaidEventJoinPopup = PopupTemplates.Page<RaidEventJoinPopup>();
         host.RaidEventClaimPopup = PopupTemplates.Page<RaidEventClaimPopup>();
-        host.PvPEventJoinPopup = PopupTemplates.Page<PvPEventJoinPopup>();
-        host.PvPEventClaimPopup = PopupTemplates.Page<PvPEventClaimPopup>();
-        host.PvPEventPopup = PopupTemplates.Page<PvPEventPopup>();
+        host.PvPEventJoinPopup = PvPEventTemplates.JoinPopup();
+        host.PvPEventClaimPopup = PvPEventTemplates.ClaimPopup();
+        host.PvPEventPopup = PvPEventTemplates.EventPopup();
         host.EventItemPopup = EventShopTemplates.ItemPopup();
         host.InterstitialPopup = AdTemplates.InterstitialPopup();
     }

@@ -1,15 +1,15 @@
+using Varnok.Engine.UI;
+
 namespace Varnok.Game.Events;
 
-/// <summary>The PvP event's popup; keeps the matched opponent for the PvP battle.</summary>
-public class PvPEventPopup : Popup
+// The search for an opponent and the opponent it keeps for the PvP battle.
+public partial class PvPEventPopup
 {
     public const string FindOpponentFailedText = "Failed to find opponent.";
     public const string NoPlayersAvailableText = "No players are currently available in this league. Please check back later.";
 
     // One entry per gold-upgrade type.
     private const int UpgradeCount = 6;
-
-    static PvPEventPopup() => Varnok.Engine.Engine.RegisterStaticReset(() => OpponentDTO = null);
 
     /// <summary>The matched opponent; null until the first match, then kept until the next one.</summary>
     public static FindMatchPvPEventResponseDTO? OpponentDTO;
@@ -56,8 +56,41 @@ public class PvPEventPopup : Popup
         return true;
     }
 
-    // The caller's completion is not kept: this kind closes without one.
-    public override void Init(Action? onComplete)
+    /// <summary>Spends a ticket on a match: with an opponent the PvP battle starts; without a ticket the shop opens.</summary>
+    public void OnFindOpponentButtonClicked()
     {
+        if (_userController is not { } user || _functionsController is not { } functions) return;
+        int tickets = user.GetTicket();
+        if (tickets < 1)
+        {
+            OpenTicketsPanel();
+            return;
+        }
+        if (_isSearching) return;
+        _isSearching = true;
+        var wait = _popupController?.ShowNetworkRequestPopup();
+        var (army, upgrades, power) = PvPEventTexts.Fighters(user, _economyController);
+        functions.FindMatchPvPEventRequest(user.GetPvPPoint(), army, upgrades, power, (success, response) =>
+        {
+            _isSearching = false;
+            if (success && response is { success: true, isUserRemoved: true })
+            {
+                _popupController?.CloseNetworkRequestPopup(wait, null);
+                EventButton()?.ResetPvPEventData();
+                EventButton()?.DetermineButtonState();
+                Close();
+                return;
+            }
+            string? refusal = FindOpponentFailedText;
+            if (_gameResources is null || !TryAcceptOpponent(success && response is { success: true }, response, _gameResources, out refusal))
+            {
+                _popupController?.ShowNetworkRequestError(refusal ?? FindOpponentFailedText);
+                return;
+            }
+            _popupController?.CloseNetworkRequestPopup(wait, null);
+            user.SetTicket(tickets - 1);
+            GameController.Instance?.LoadGameType(GameType.PvP);
+            Close();
+        });
     }
 }
