@@ -86,6 +86,7 @@ public partial class CreativeController : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        CaptureModeFile.Apply(this, Application.PersistentDataPath);
         GameController.StateChanged += OnStateChanged;
     }
 

@@ -26,6 +26,24 @@ public class BladeCharacter : MovableCharacter
         set => StunCharge.IsReady = value;
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        CreativeUpgradeButtonUI.CreativeUpgradeBought += OnCreativeUpgradeBought;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        CreativeUpgradeButtonUI.CreativeUpgradeBought -= OnCreativeUpgradeBought;
+    }
+
+    /// <summary>The capture overlay's extra-knife upgrade: every blade unit in the scene takes one more blade.</summary>
+    public void OnCreativeUpgradeBought(CreativeUpgradeType creativeUpgradeType)
+    {
+        if (creativeUpgradeType == CreativeUpgradeType.AddBlade) AddBlade();
+    }
+
     public override void InitializeCharacter(bool isHome, bool fromPool)
     {
         base.InitializeCharacter(isHome, fromPool);

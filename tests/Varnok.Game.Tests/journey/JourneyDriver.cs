@@ -49,9 +49,9 @@ internal sealed class JourneyDriver : IDisposable
     /// scene cover has gone. <paramref name="beforeStart"/> runs on the registry before anything starts.
     /// </summary>
     public static JourneyDriver Start(Action<ControllerManager>? beforeStart = null, MemoryKeyValueStore? store = null,
-        DateTimeOffset? utcStart = null, (int, int)? screen = null)
+        DateTimeOffset? utcStart = null, (int, int)? screen = null, string? dataFolder = null)
     {
-        var game = GameHost.Start(store, beforeStart, screen: screen, utcStart: utcStart);
+        var game = GameHost.Start(store, beforeStart, screen: screen, utcStart: utcStart, dataFolder: dataFolder);
         var driver = new JourneyDriver(game);
         try
         {

@@ -128,6 +128,8 @@ public partial class GameplayUI
         if (creative.IsCreativeUIEnabled() && _creativeUI is null && CreativeUIPrefab is not null)
         {
             _creativeUI = CreativeUIPrefab.Instantiate(Transform);
+            // Under the dark overlay, which must still cover everything during a reload.
+            if (DarkImage is not null) _creativeUI.Transform.SetSiblingIndex(DarkImage.Transform.SiblingIndex);
             _creativeUI.GetComponent<CreativeUI>()?.Init();
         }
         if (creative.IsUIDisabled())

@@ -6,7 +6,7 @@ public sealed partial class GameResources
     /// A random stored opponent of the first group that serves this trophy count; null when no group does
     /// (or, against the authoring rule, when that group is empty).
     /// </summary>
-    public OpponentResponseData? GetRandomOpponentResponseDTO(int trophy)
+    public OpponentResponseDTO? GetRandomOpponentResponseDTO(int trophy)
     {
         var group = OpponentDatas.FirstOrDefault(o => o.MaxTrophy >= trophy);
         if (group is null || group.OpponentResponseDTOs.Count == 0) return null;

@@ -217,4 +217,21 @@ public class ContentTests
         Assert.All(R.OpponentDatas, o => Assert.NotEmpty(o.OpponentResponseDTOs));
         Assert.Equal(R.OpponentDatas.Select(o => o.MaxTrophy).OrderBy(t => t), R.OpponentDatas.Select(o => o.MaxTrophy));
     }
+
+    [Fact]
+    public void StoredOpponentsFieldKnownUnitsOnDistinctSlots()
+    {
+        // The pick takes the first bracket that reaches the count: two brackets of one count would hide the second.
+        Assert.Equal(R.OpponentDatas.Count, R.OpponentDatas.Select(o => o.MaxTrophy).Distinct().Count());
+        foreach (var opponent in R.OpponentDatas.SelectMany(o => o.OpponentResponseDTOs))
+        {
+            Assert.NotEmpty(opponent.Units);
+            Assert.All(opponent.Units, u => Assert.True(R.TryGetCharacterData(u.UnitId, out _), $"unit {u.UnitId} is not known"));
+            var slots = opponent.Units.SelectMany(u => u.Positions).ToList();
+            Assert.All(opponent.Units, u => Assert.NotEmpty(u.Positions));
+            Assert.Equal(slots.Count, slots.Distinct().Count());
+            Assert.All(slots, s => Assert.True(s >= 0));
+            Assert.True(opponent.MaxUnitLevel >= 0 && opponent.HealthRegenerationLevel >= 0 && opponent.MoveSpeedLevel >= 0);
+        }
+    }
 }

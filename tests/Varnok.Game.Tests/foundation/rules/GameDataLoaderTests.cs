@@ -56,6 +56,9 @@ public class GameDataLoaderTests
         { GameDataFiles.Tiers, _ => new JsonArray(), "tiers.json: holds no tier" },
         { GameDataFiles.Resources, n => { n["RaidEventCharacterIds"] = new JsonArray(400, 401); return n; }, "RaidEventCharacterIds needs at least 10 raid bosses" },
         { GameDataFiles.Characters, n => { n[0]!["Name"] = " "; return n; }, "record 0 (CharacterId 0): Name is empty" },
+        { GameDataFiles.Opponents, n => { n[0]!["OpponentResponseDTOs"]![0]!["Units"]![1]!["Positions"] = new JsonArray(0); return n; }, "record 0 (MaxTrophy 100): slot 0 of unit 1 is negative or taken twice" },
+        { GameDataFiles.Opponents, n => { n[1]!["OpponentResponseDTOs"]![0]!["Units"]![0]!["UnitId"] = 999; return n; }, "record 1 (MaxTrophy 500): names the unknown unit 999" },
+        { GameDataFiles.Opponents, n => { n[0]!["OpponentResponseDTOs"]![1]!["Units"] = new JsonArray(); return n; }, "record 0 (MaxTrophy 100): an opponent fields no unit" },
     };
 
     [Theory]

@@ -25,8 +25,8 @@ public class GameResourcesTests
         MobProgressDatas = new[] { new MobProgressData { Stage = 2 } },
         OpponentDatas = new[]
         {
-            new OpponentData { MaxTrophy = 100, OpponentResponseDTOs = new[] { new OpponentResponseData { Nickname = "a" }, new OpponentResponseData { Nickname = "b" } } },
-            new OpponentData { MaxTrophy = 500, OpponentResponseDTOs = new[] { new OpponentResponseData { Nickname = "c" } } },
+            new OpponentData { MaxTrophy = 100, OpponentResponseDTOs = new[] { new OpponentResponseDTO { MaxUnitLevel = 1 }, new OpponentResponseDTO { MaxUnitLevel = 2 } } },
+            new OpponentData { MaxTrophy = 500, OpponentResponseDTOs = new[] { new OpponentResponseDTO { MaxUnitLevel = 3 } } },
         },
         CardDatas = new[] { new CardData { Card = CardEnum.Spear } },
         WorkshopUpgradeGroups = new[]
@@ -96,13 +96,13 @@ public class GameResourcesTests
     }
 
     [Theory]
-    [InlineData(0, 1, "b")]
-    [InlineData(100, 0, "a")]
-    [InlineData(101, 0, "c")]
-    public void OpponentPickFromTheFirstServingGroup(int trophy, int draw, string nickname)
+    [InlineData(0, 1, 2)]
+    [InlineData(100, 0, 1)]
+    [InlineData(101, 0, 3)]
+    public void OpponentPickFromTheFirstServingGroup(int trophy, int draw, int opponent)
     {
         using var random = new ScriptedRandom().Ints(draw);
-        Assert.Equal(nickname, Resources.GetRandomOpponentResponseDTO(trophy)!.Nickname);
+        Assert.Equal(opponent, Resources.GetRandomOpponentResponseDTO(trophy)!.MaxUnitLevel);
     }
 
     [Fact]

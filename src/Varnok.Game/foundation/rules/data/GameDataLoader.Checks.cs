@@ -182,11 +182,28 @@ public static partial class GameDataLoader
         {
             string record = $"MaxTrophy {list[i].MaxTrophy}";
             if (list[i].OpponentResponseDTOs.Count == 0) throw Broken(file, i, record, "the group holds no opponent");
-            foreach (var opponent in list[i].OpponentResponseDTOs)
-                foreach (var unit in opponent.Units)
-                    if (!byId.ContainsKey(unit.CharacterId)) throw Broken(file, i, record, $"names the unknown unit {unit.CharacterId}");
+            foreach (var opponent in list[i].OpponentResponseDTOs) CheckOpponent(opponent, i, record, byId);
         }
         return list;
+    }
+
+    /// <summary>An opponent fields at least one unit, each a known kind on slots no other unit of it takes.</summary>
+    private static void CheckOpponent(OpponentResponseDTO opponent, int i, string record, Dictionary<int, CharacterData> byId)
+    {
+        const string file = GameDataFiles.Opponents;
+        if (opponent.Units.Count == 0) throw Broken(file, i, record, "an opponent fields no unit");
+        if (opponent.HealthRegenerationLevel < 0 || opponent.MoveSpeedLevel < 0 || opponent.MaxUnitLevel < 0)
+            throw Broken(file, i, record, "an opponent has a negative level");
+        var taken = new HashSet<int>();
+        foreach (var unit in opponent.Units)
+        {
+            if (!byId.ContainsKey(unit.UnitId)) throw Broken(file, i, record, $"names the unknown unit {unit.UnitId}");
+            if (unit.Positions.Count == 0) throw Broken(file, i, record, $"unit {unit.UnitId} stands on no slot");
+            if (unit.AttackUpgradeLevel < 0 || unit.HealthUpgradeLevel < 0 || unit.AttackSpeedUpgradeLevel < 0)
+                throw Broken(file, i, record, $"unit {unit.UnitId} has a negative upgrade level");
+            foreach (int slot in unit.Positions)
+                if (slot < 0 || !taken.Add(slot)) throw Broken(file, i, record, $"slot {slot} of unit {unit.UnitId} is negative or taken twice");
+        }
     }
 
     private static List<BattlePassRewardData> CheckBattlePass(List<BattlePassRewardData> list)
