@@ -11,11 +11,8 @@ namespace Varnok.Desktop;
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private sealed class Voice
-    {
-        public required RaylibClipSounds Clip;
-        public required int Slot; // -1 = the clip's music stream
-    }
+    // A value, so the one-shot fired on most battle hits allocates nothing. Slot -1 = the clip's music stream.
+    private readonly record struct Voice(RaylibClipSounds Clip, int Slot);
 
     private readonly NullAudioBackend? _silent;
     private readonly Dictionary<int, RaylibClipSounds> _clips = new();
@@ -47,7 +44,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         int slot = loop ? StartMusic(sounds, volume) : StartSound(sounds, volume);
         if (slot == int.MinValue) return 0;
         int id = ++_nextVoice;
-        _voices[id] = new Voice { Clip = sounds, Slot = slot };
+        _voices[id] = new Voice(sounds, slot);
         if (slot >= 0) sounds.SlotVoice[slot] = id;
         return id;
     }

@@ -82,6 +82,10 @@ public sealed class AudioSource : Behaviour
     {
         var backend = Backend;
         if (backend is null) { _oneShots.Clear(); return; }
-        _oneShots.RemoveAll(s => !backend.IsPlaying(s.Voice));
+        // In place, without a closure: battles fire a one-shot on most hits.
+        int kept = 0;
+        for (int i = 0; i < _oneShots.Count; i++)
+            if (backend.IsPlaying(_oneShots[i].Voice)) _oneShots[kept++] = _oneShots[i];
+        _oneShots.RemoveRange(kept, _oneShots.Count - kept);
     }
 }

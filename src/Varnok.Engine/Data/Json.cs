@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -69,6 +70,32 @@ public static class Json
             return false;
         }
     }
+
+    /// <summary>
+    /// Writes the same UTF-8 text as <see cref="Serialize{T}"/> into <paramref name="buffer"/> (cleared first), so a
+    /// caller that only compares texts can reuse one buffer instead of making a string each time.
+    /// </summary>
+    public static bool TrySerializeInto<T>(T value, ArrayBufferWriter<byte> buffer, Utf8JsonWriter writer)
+    {
+        buffer.ResetWrittenCount();
+        writer.Reset(buffer);
+        try
+        {
+            JsonSerializer.Serialize(writer, value, Options);
+            writer.Flush();
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            writer.Reset();
+            buffer.ResetWrittenCount();
+            return false;
+        }
+    }
+
+    /// <summary>A writer for <see cref="TrySerializeInto{T}"/> with the shared options' encoder and form.</summary>
+    public static Utf8JsonWriter CreateWriter(ArrayBufferWriter<byte> buffer) =>
+        new(buffer, new JsonWriterOptions { Encoder = Options.Encoder, Indented = false, MaxDepth = Options.MaxDepth });
 
     /// <summary>Reads a <typeparamref name="T"/>; a malformed text, a wrong member type or a bare null throws <see cref="JsonException"/>.</summary>
     public static T Deserialize<T>(string json)

@@ -7,13 +7,8 @@ namespace Varnok.Engine.Headless;
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
-    private sealed class Voice
-    {
-        public required AudioClip Clip;
-        public required double Start;
-        public required bool Loop;
-        public float Volume;
-    }
+    // A value, so a one-shot allocates nothing.
+    private readonly record struct Voice(AudioClip Clip, double Start, bool Loop, float Volume);
 
     private readonly bool _record;
     private readonly List<AudioPlay> _plays = new();
@@ -40,13 +35,13 @@ public sealed class NullAudioBackend : IAudioBackend
         volume = Math.Clamp(volume, 0f, 1f);
         if (_record) _plays.Add(new AudioPlay(Now, clip, volume, loop));
         int id = ++_nextVoice;
-        _voices[id] = new Voice { Clip = clip, Start = Now, Loop = loop, Volume = volume };
+        _voices[id] = new Voice(clip, Now, loop, volume);
         return id;
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (_voices.TryGetValue(voice, out var v)) v.Volume = Math.Clamp(volume, 0f, 1f);
+        if (_voices.TryGetValue(voice, out var v)) _voices[voice] = v with { Volume = Math.Clamp(volume, 0f, 1f) };
     }
 
     public void Stop(int voice) => _voices.Remove(voice);

@@ -36,12 +36,24 @@ public sealed class RichText
 
     public static RichText Parse(string? text) => Build(text, rich: true);
 
+    /// <summary>How many parsed texts of each kind a thread keeps before it starts over.</summary>
+    public const int CacheCapacity = 2048;
+
+    // Battle labels show the same few hundred numbers again and again: a text parsed before is handed back.
+    // Per thread, as each engine runs on its own; bounded, so ever-new texts cost a fresh start, not memory.
+    [ThreadStatic] private static Dictionary<string, RichText>? _literalCache, _richCache;
+
     private static RichText Build(string? text, bool rich)
     {
         if (string.IsNullOrEmpty(text)) return Empty;
+        var cache = rich ? _richCache ??= new(StringComparer.Ordinal) : _literalCache ??= new(StringComparer.Ordinal);
+        if (cache.TryGetValue(text, out var known)) return known;
         var p = new Parser(text, rich);
         p.Run();
-        return new RichText(text, p.Chars.ToString(), p.Runs.ToArray());
+        var made = new RichText(text, p.Chars.ToString(), p.Runs.ToArray());
+        if (cache.Count >= CacheCapacity) cache.Clear();
+        cache.Add(text, made);
+        return made;
     }
 
     private sealed class Parser(string text, bool rich)

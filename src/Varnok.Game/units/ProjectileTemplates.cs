@@ -27,10 +27,13 @@ public static partial class ProjectileTemplates
         if (string.IsNullOrEmpty(name)) return null;
         lock (Gate)
         {
-            if (!Templates.TryGetValue(name, out var template)) Templates[name] = template = new Prefab("Projectile " + name, () => Build(name));
+            if (!Templates.TryGetValue(name, out var template)) Templates[name] = template = Make(name);
             return template;
         }
     }
+
+    // Apart from Get: a lambda capturing Get's parameter would allocate its closure on every call, found or not.
+    private static Prefab Make(string name) => new("Projectile " + name, () => Build(name));
 
     private static GameObject BuildArrow(string name)
     {

@@ -75,7 +75,7 @@ public class RangedAttackState : State
             projectile.IsAreaDamage = false;
         }
         projectile.Shoot(unit, _projectileSpawnTransform ?? unit.Transform, target.Transform, unit.AttackPower);
-        if (unit.IsHome && unit.MultishotDuration > 0) _extraShots.Schedule(unit, () => FireExtraShot(template));
+        if (unit.IsHome && unit.MultishotDuration > 0) ScheduleExtraShot(unit, template);
         if (unit.IsHome) UnitSounds.Play(unit.CharacterData.HitAudio, unit.CharacterData.HitAudioVolume);
     }
 
@@ -95,6 +95,9 @@ public class RangedAttackState : State
         projectile.Transform.LocalScale = unit.Transform.LocalScale;
         projectile.Shoot(unit, _projectileSpawnTransform ?? unit.Transform, target.Transform, unit.AttackPower);
     }
+
+    // Apart from the hit: a lambda there would capture its locals and allocate on every hit, multishot or not.
+    private void ScheduleExtraShot(Character unit, Prefab template) => _extraShots.Schedule(unit, () => FireExtraShot(template));
 
     public void OnAttackAnimationCompleted()
     {

@@ -43,11 +43,17 @@ public class TankCharacter : MeleeCharacter
     public void HitCollidingCharacters()
     {
         if (CollidingCharacters.Count == 0) return;
-        foreach (var c in CollidingCharacters.ToArray())
+        // A blow can kill and so shrink the list: walk a copy, kept between blows so a hit allocates nothing.
+        _hitBuffer.Clear();
+        _hitBuffer.AddRange(CollidingCharacters);
+        foreach (var c in _hitBuffer)
         {
             if (!c.IsAlive || c.IsDead || c.IsHome == IsHome) continue;
             DealDamage(c);
             TankHitDamage?.Invoke(AttackPower);
         }
+        _hitBuffer.Clear();
     }
+
+    private readonly List<Character> _hitBuffer = new();
 }

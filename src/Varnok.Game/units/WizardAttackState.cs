@@ -59,7 +59,7 @@ public class WizardAttackState : State
             UnitSounds.Play(unit.CharacterData.HitAudio, unit.CharacterData.HitAudioVolume);
         }
         orb.Shoot(unit, _projectileSpawnTransform ?? unit.Transform, target.Transform, unit.AttackPower);
-        if (unit.IsHome && unit.MultishotDuration > 0) _extraShots.Schedule(unit, () => FireExtraShot(template));
+        if (unit.IsHome && unit.MultishotDuration > 0) ScheduleExtraShot(unit, template);
     }
 
     // No ricochet roll and no stun charge of its own.
@@ -72,6 +72,9 @@ public class WizardAttackState : State
         orb.Transform.LocalScale = unit.Transform.LocalScale;
         orb.Shoot(unit, _projectileSpawnTransform ?? unit.Transform, target.Transform, unit.AttackPower);
     }
+
+    // Apart from the hit: a lambda there would capture its locals and allocate on every hit, multishot or not.
+    private void ScheduleExtraShot(Character unit, Prefab template) => _extraShots.Schedule(unit, () => FireExtraShot(template));
 
     public void OnAttackAnimationCompleted()
     {

@@ -1,3 +1,7 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
+
 namespace Varnok.Game.Foundation;
 
 // Keeping the disk close behind memory: the throttled flush, the check for memory-only changes, and what the
@@ -21,6 +25,10 @@ public sealed partial class UserController
         "You can keep playing: the game keeps trying and saves as soon as it can.";
 
     private string? _lastWrittenText;
+    // The check runs during play: it serializes into reused buffers and compares bytes, making no string.
+    private readonly ArrayBufferWriter<byte> _lastWrittenUtf8 = new();
+    private readonly ArrayBufferWriter<byte> _checkBuffer = new();
+    private Utf8JsonWriter? _checkWriter;
     private bool _unflushed;
     private float _unflushedSince;
     private float _lastMemoryCheck;
@@ -51,7 +59,7 @@ public sealed partial class UserController
         {
             _lastMemoryCheck = Time.Now;
             // Memory-only setters never write: a changed text means there is something to save.
-            if (Json.TrySerialize(_currentUser, out string? text, out _) && text != _lastWrittenText) SaveCurrentUser(false);
+            if (RecordChangedSinceWrite()) SaveCurrentUser(false);
         }
         bool due = _shouldSave || (_unflushed && Time.Now >= _unflushedSince + UnflushedWriteDelay);
         if (due && Time.Now >= _lastSaveTime + FlushInterval)
@@ -61,6 +69,21 @@ public sealed partial class UserController
             Flush();
         }
         ShowNextNotice();
+    }
+
+    private bool RecordChangedSinceWrite()
+    {
+        _checkWriter ??= Json.CreateWriter(_checkBuffer);
+        if (!Json.TrySerializeInto(_currentUser, _checkBuffer, _checkWriter)) return false;
+        return _lastWrittenText is null || !_checkBuffer.WrittenSpan.SequenceEqual(_lastWrittenUtf8.WrittenSpan);
+    }
+
+    private void RememberWritten(string text)
+    {
+        _lastWrittenText = text;
+        _lastWrittenUtf8.ResetWrittenCount();
+        int n = Encoding.UTF8.GetBytes(text, _lastWrittenUtf8.GetSpan(Encoding.UTF8.GetMaxByteCount(text.Length)));
+        _lastWrittenUtf8.Advance(n);
     }
 
     private void Flush()

@@ -88,7 +88,7 @@ public sealed partial class UserController
         KeyValueStore.SetString(CurrentUserHashKey, HashStringHelper.GetSha256Hash(text, SaveSecrets.Current.SaveSalt));
         if (forceSave) _shouldSave = true;
         if (text == _lastWrittenText) return;
-        _lastWrittenText = text;
+        RememberWritten(text);
         // Written without a flush request still reaches the disk soon after.
         NoteUnflushedWrite();
     }

@@ -46,9 +46,9 @@ internal static class PopupHostBuilder
         host.CreativeUnitsSelectPopup = CreativePopupTemplates.UnitsSelectPopup();
         host.CloudSavePopup = AccountTemplates.CloudSavePopup();
         host.CloudSaveFoundPopup = AccountTemplates.CloudSaveFoundPopup();
-        host.TournamentJoinPopup = PopupTemplates.Page<TournamentJoinPopup>();
-        host.TournamentPopup = PopupTemplates.Page<TournamentPopup>();
-        host.TournamentClaimPopup = PopupTemplates.Page<TournamentClaimPopup>();
+        host.TournamentJoinPopup = TournamentTemplates.JoinPopup();
+        host.TournamentPopup = TournamentTemplates.BoardPopup();
+        host.TournamentClaimPopup = TournamentTemplates.ClaimPopup();
         host.NicknamePopup = ProfileTemplates.NicknamePopup();
         host.CloudSaveWarningPopup = AccountTemplates.CloudSaveWarningPopup();
         host.TierPopup = PassTemplates.TierPopup();

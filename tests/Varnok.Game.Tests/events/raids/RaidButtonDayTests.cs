@@ -29,10 +29,10 @@ public class RaidButtonDayTests
         Assert.Equal(raidDay ? RaidEventButtonUI.RaidButtonState.Join : RaidEventButtonUI.RaidButtonState.Inactive, button.State);
         Assert.Equal(raidDay, button.IsShown);
         Assert.Equal(raidDay, button.NotificationUI!.currentState == NotificationUI.NotificationState.Active);
-        // An empty strip says so rather than leaving a hole (on PvP days the PvP button stands there).
+        // An empty strip says so rather than leaving a hole (on PvP and tournament days their buttons stand there).
         var row = scene.Ui.EventButtonRow!;
         Assert.Equal(!row.IsAnyShown, row.EmptyText!.GameObject.ActiveSelf);
-        Assert.True(raidDay || !row.IsAnyShown || scene.Ui.PvPEventButtonUI!.IsShown);
+        Assert.True(raidDay || !row.IsAnyShown || scene.Ui.PvPEventButtonUI!.IsShown || row.GetComponent<TournamentMenuButtonUI>()!.IsShown);
     }
 
     [Fact]
