@@ -17,7 +17,7 @@ internal static class PopupHostBuilder
         var canvas = UiArt.Canvas("PopupCanvas", parent, PopupCanvasSortOrder);
         host.PopupCanvas = canvas.RectTransform;
 
-        var dark = UiArt.Solid("DarkImage", canvas.Transform, new Color(0f, 0f, 0f, 0f));
+        var dark = UiArt.Solid("DarkImage", canvas.Transform, ModalCover.Tint with { A = 0f });
         dark.GameObject.AddComponent<Button>().OnClick.AddListener(host.OnDarkImageClicked);
         dark.GameObject.SetActive(false);
         host.DarkImage = dark;
