@@ -17,7 +17,7 @@ public class CaptureWindowTests
 {
     private const int Width = 540, Height = 960;
     private static readonly (int R, int G, int B) BudgetRed = (246, 90, 90);
-    private static readonly (int R, int G, int B) StartGreen = (0x17, 0x73, 0x3A);
+    private static readonly (int R, int G, int B) StartBlue = (0x1C, 0x64, 0xD6);
 
     private const string CaptureFile = """
         { "IsEnabled": true, "CreativeUIEnabled": true, "UnitButtonsEnabled": true, "UpgradeButtonsEnabled": true,
@@ -100,6 +100,6 @@ public class CaptureWindowTests
         Assert.True(File.Exists(shot), "no frame was written");
         var image = PngImage.Load(shot);
         Assert.True(Count(image, BudgetRed, budget) > 80, $"the overspent budget is not red; frame kept at {shot}");
-        Assert.True(Count(image, StartGreen, start) < 200, $"the start button still looks enabled; frame kept at {shot}");
+        Assert.True(Count(image, StartBlue, start) < 200, $"the start button still looks enabled; frame kept at {shot}");
     }
 }

@@ -50,7 +50,7 @@ public class SkillBarWindowTests
         var image = PngImage.Load(shot);
 
         // The bar: the AUTO ON toggle's green and the "+" of the three empty slots.
-        Assert.True(Count(image, (0x4C, 0xAF, 0x50), 120, 210) > 200, $"no AUTO ON toggle; frame kept at {shot}");
+        Assert.True(Count(image, (0x2E, 0x7D, 0x32), 120, 210) > 200, $"no AUTO ON toggle; frame kept at {shot}");
         Assert.True(Count(image, (0x2E, 0x3A, 0x64), 120, 210) > 300, $"no empty skill slots; frame kept at {shot}");
         // On the field, below the bar: coins of the gold mine and the flame strike's orange.
         Assert.True(CountTint(image, 210, 1000, gold: true) > 100, $"no gold mine coins on the field; frame kept at {shot}");

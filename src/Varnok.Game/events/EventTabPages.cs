@@ -47,7 +47,7 @@ internal static class EventTabPages
         // One line per live event; each adds its own slot.
         PvPEventTemplates.Button(row);
         RaidEventTemplates.Button(row);
-        // Tournament button
+        TournamentTemplates.Button(row);
         return row;
     }
 

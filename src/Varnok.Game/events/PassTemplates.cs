@@ -69,7 +69,7 @@ internal static class PassTemplates
         fill.RaycastTarget = false;
         popup.FillBarRectTransform = fill.RectTransform;
         popup.FillBarText = UiArt.Label("FillBarText", track.Transform, Centre, new Vector2(300, 36), "", 22, Color.White);
-        popup.RewardedButton = UiArt.Button("RewardedButton", multiplier, new Vector2(0.5f, 0.3f), new Vector2(240, 60), "Watch Ad +10m", Color.FromHex("#F28C28"), popup.OnRewardedButtonClicked);
+        popup.RewardedButton = UiArt.Button("RewardedButton", multiplier, new Vector2(0.5f, 0.3f), new Vector2(240, 60), "Watch Ad +10m", UiArt.AdButtonColor, popup.OnRewardedButtonClicked);
         popup.LoadingButton = UiArt.Button("LoadingButton", multiplier, new Vector2(0.5f, 0.3f), new Vector2(240, 60), "Loading...", Color.FromHex("#6B7080"), () => { });
         UiArt.Button("CrownPanelButton", multiplier, new Vector2(0.5f, 0.04f), new Vector2(200, 44), "Details", UiArt.ButtonColor, popup.OnCrownPanelButtonClicked);
 
@@ -125,7 +125,7 @@ internal static class PassTemplates
         var view = UiArt.Solid("BattlePassPage", pageRoot, UiArt.PanelColor);
         page.BattlePassPage = view.GameObject;
         page.BattlePassTitleText = UiArt.Label("BattlePassTitleText", view.Transform, new Vector2(0.5f, 0.94f), new Vector2(400, 80), "", 30, page.GoldColor);
-        page.BattlePassButton = UiArt.Button("BattlePassButton", view.Transform, new Vector2(0.5f, 0.94f), new Vector2(260, 60), "Get Battle Pass", Color.FromHex("#F28C28"), page.OnBattlePassBuyButtonClicked);
+        page.BattlePassButton = UiArt.Button("BattlePassButton", view.Transform, new Vector2(0.5f, 0.94f), new Vector2(260, 60), "Get Battle Pass", UiArt.AdButtonColor, page.OnBattlePassBuyButtonClicked);
         page.TierText = UiArt.Label("TierText", view.Transform, new Vector2(0.5f, 0.875f), new Vector2(200, 40), "", 28, UiArt.TitleColor);
         page.TierLevelText = UiArt.Label("TierLevelText", view.Transform, new Vector2(0.5f, 0.84f), new Vector2(200, 30), "", 22, Color.White);
         page.LeftButton = UiArt.Button("LeftButton", view.Transform, new Vector2(0.2f, 0.86f), new Vector2(60, 60), "<", UiArt.ButtonColor, () => page.OnDirectionButtonClicked(-1));

@@ -61,12 +61,28 @@ internal static class ArmyTemplates
         army.SummonFillScale = BarWidth / ArmyPageUI.SummonFillWidth;
         army.SummonFillText = UiArt.Label("SummonFillText", bar.Transform, new Vector2(0.5f, 0.5f), new Vector2(BarWidth, 26), "", 17, Color.White);
 
-        army.SummonCostText = UiArt.Label("SummonCostText", parent, new Vector2(0.29f, 0.86f), new Vector2(150, 26), "", 18, UiArt.TitleColor);
-        army.SummonCostText.SpriteSet = ProceduralArt.IconSet(ArtIcon.GoldCoin);
         AdSummonButton(parent, army);
-        army.SummonX1Button = UiArt.Button("SummonX1Button", parent, new Vector2(0.83f, 0.945f), new Vector2(170, 34), "Summon x1", UiArt.ButtonColor, army.SummonX1ButtonClicked);
-        army.SummonX10Button = UiArt.Button("SummonX10Button", parent, new Vector2(0.83f, 0.86f), new Vector2(170, 34), "x10  950 gems", Color.FromHex("#7C4DDB"), army.SummonX10ButtonClicked);
+        army.SummonX1Button = UiArt.Button("SummonX1Button", parent, new Vector2(0.81f, 0.945f), SummonButtonSize, "Summon x1", UiArt.ButtonColor, army.SummonX1ButtonClicked);
+        army.SummonCostText = PriceInside(army.SummonX1Button, ArtIcon.GoldCoin);
+        army.SummonX10Button = UiArt.Button("SummonX10Button", parent, new Vector2(0.81f, 0.86f), SummonButtonSize, "Summon x10", Color.FromHex("#7C4DDB"), army.SummonX10ButtonClicked);
+        PriceInside(army.SummonX10Button, ArtIcon.Gem).Value = ArmyPageUI.TenSummonGemCost + "<sprite=0>";
         TutorialPointer.Build(army.SummonX1Button.RectTransform, new Vector2(0.9f, 0.5f), Vector2.Zero, t => t == TutorialType.SummonCharacter);
+    }
+
+    private static readonly Vector2 SummonButtonSize = new(190, 34);
+
+    /// <summary>Moves the button's label to its left part and writes the price, with its currency's icon, in the right part.</summary>
+    internal static Text PriceInside(Button button, ArtIcon currency)
+    {
+        var size = ((RectTransform)button.Transform).SizeDelta;
+        var label = button.GameObject.GetComponentInChildren<Text>()!;
+        label.RectTransform.AnchorMin = label.RectTransform.AnchorMax = new Vector2(0.3f, 0.5f);
+        label.RectTransform.SizeDelta = new Vector2(size.X * 0.56f, size.Y);
+        label.FontSize = 15;
+        var price = UiArt.Label("PriceText", button.Transform, new Vector2(0.78f, 0.5f), new Vector2(size.X * 0.42f, size.Y), "", 15, Color.White);
+        price.SpriteSet = ProceduralArt.IconSet(currency);
+        price.AutoSizeMin = 10;
+        return price;
     }
 
     private static CharacterDeckElementUI DeckSlot(RectTransform parent, int index, Vector2 anchor)
@@ -96,7 +112,7 @@ internal static class ArmyTemplates
         slot.CharacterImage = UnitImage(rect, new Vector2(0.5f, 0.58f), 38);
         slot.LevelText = UiArt.Label("LevelText", rect, new Vector2(0.5f, 0.14f), new Vector2(62, 18), "", 13, Color.White);
         slot.CharacterIdText = UiArt.Label("CharacterIdText", rect, new Vector2(0.18f, 0.86f), new Vector2(24, 16), "", 11, Color.White);
-        slot.RemoveButton = UiArt.Button("RemoveButton", rect, new Vector2(0.92f, 0.92f), new Vector2(22, 22), "x", Color.FromHex("#E53935"), slot.OnRemoveButtonClicked);
+        slot.RemoveButton = UiArt.Button("RemoveButton", rect, new Vector2(0.92f, 0.92f), new Vector2(22, 22), "x", UiArt.CloseColor, slot.OnRemoveButtonClicked);
 
         var buy = UiArt.Stretched("BuySlotParent", rect);
         var buyButton = UiArt.Button("BuySlotButton", buy, new Vector2(0.5f, 0.2f), new Vector2(62, 22), "", Color.FromHex("#7C4DDB"), slot.OnBuySlotButtonClicked);
@@ -170,7 +186,7 @@ internal static class ArmyTemplates
 
     private static CharacterPanelUI Panel(RectTransform parent)
     {
-        var cover = UiArt.Solid("CharacterPanelUI", parent, new Color(0f, 0f, 0f, 0.55f));
+        var cover = ModalCover.ForPanel("CharacterPanelUI", parent);
         var panelUI = cover.GameObject.AddComponent<CharacterPanelUI>();
         panelUI.CanvasGroup = cover.GameObject.AddComponent<CanvasGroup>();
         var panel = UiArt.Panel("CharacterPanelRectTransform", cover.Transform, new Vector2(0.5f, 0.5f), new Vector2(440, 440), UiArt.PanelColor);
@@ -190,9 +206,9 @@ internal static class ArmyTemplates
         panelUI.DeployButton = UiArt.Button("DeployButton", buttons, new Vector2(0.5f, 0.5f), new Vector2(140, 48), "Deploy", UiArt.ButtonColor, panelUI.OnDeployButtonClicked);
         panelUI.DeployText = panelUI.DeployButton.GameObject.GetComponentInChildren<Text>();
         panelUI.DeployButtonRectTransform = (RectTransform)panelUI.DeployButton.Transform;
-        var upgrade = UiArt.Button("UpgradeButton", buttons, new Vector2(0.5f, 0.5f), new Vector2(140, 48), "Upgrade", Color.FromHex("#4CAF50"), panelUI.OnUpgradeButtonClicked);
+        var upgrade = UiArt.Button("UpgradeButton", buttons, new Vector2(0.5f, 0.5f), new Vector2(140, 48), "Upgrade", UiArt.GreenButtonColor, panelUI.OnUpgradeButtonClicked);
         panelUI.UpgradeButtonRectTransform = (RectTransform)upgrade.Transform;
-        UiArt.Button("CloseButton", rect, new Vector2(0.92f, 0.94f), new Vector2(44, 44), "x", Color.FromHex("#E53935"), panelUI.CloseCharacterPanel);
+        UiArt.Button("CloseButton", rect, new Vector2(0.92f, 0.94f), new Vector2(44, 44), "x", UiArt.CloseColor, panelUI.CloseCharacterPanel);
         // The panel's hand runs whatever the step: on the upgrade button for the upgrade step, else on deploy.
         var deployButton = panelUI.DeployButtonRectTransform;
         var upgradeButton = (RectTransform)upgrade.Transform;
@@ -204,25 +220,25 @@ internal static class ArmyTemplates
 
     private static void AdSummonButton(RectTransform parent, ArmyPageUI army)
     {
-        var image = UiArt.Panel("SummonAdButton", parent, new Vector2(0.555f, 0.86f), new Vector2(120, 36), Color.FromHex("#C2410C"), 12);
+        var image = UiArt.Panel("SummonAdButton", parent, new Vector2(0.39f, 0.86f), new Vector2(150, 36), Color.FromHex("#C2410C"), 12);
         var button = image.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(army.OnSummonAdButtonClicked);
         army.SummonAdButton = button;
         var rect = image.RectTransform;
-        army.SummonAdButtonSummonCountText = UiArt.Label("SummonAdButtonSummonCountText", rect, new Vector2(0.5f, 0.72f), new Vector2(116, 18), "", 14, Color.White);
+        army.SummonAdButtonSummonCountText = UiArt.Label("SummonAdButtonSummonCountText", rect, new Vector2(0.5f, 0.72f), new Vector2(146, 18), "", 14, Color.White);
         var rewarded = UiArt.Stretched("SummonAdRewardedParent", rect);
-        army.SummonAdButtonAdCountText = UiArt.Label("SummonAdButtonAdCountText", rewarded, new Vector2(0.5f, 0.28f), new Vector2(116, 18), "", 15, Color.White);
+        army.SummonAdButtonAdCountText = UiArt.Label("SummonAdButtonAdCountText", rewarded, new Vector2(0.5f, 0.28f), new Vector2(146, 18), "", 15, Color.White);
         army.SummonAdButtonAdCountText.SpriteSet = ProceduralArt.IconSet(ArtIcon.Star);
         army.SummonAdRewardedParent = rewarded.GameObject;
         var wait = UiArt.Stretched("SummonAdTimeParent", rect);
-        army.SummonAdTimeText = UiArt.Label("SummonAdTimeText", wait, new Vector2(0.5f, 0.28f), new Vector2(116, 18), "", 15, Color.White);
+        army.SummonAdTimeText = UiArt.Label("SummonAdTimeText", wait, new Vector2(0.5f, 0.28f), new Vector2(146, 18), "", 15, Color.White);
         army.SummonAdTimeParent = wait.GameObject;
     }
 
-    // A darkened cover with the panel's component and canvas group, and the framed panel in its middle.
+    // The modal cover with the panel's component and canvas group, and the framed panel in its middle.
     internal static (T PanelUI, RectTransform Rect) PopPanel<T>(RectTransform parent, Vector2 size) where T : PopPanelUI, new()
     {
-        var cover = UiArt.Solid(typeof(T).Name, parent, new Color(0f, 0f, 0f, 0.55f));
+        var cover = ModalCover.ForPanel(typeof(T).Name, parent);
         var panelUI = cover.GameObject.AddComponent<T>();
         panelUI.CanvasGroup = cover.GameObject.AddComponent<CanvasGroup>();
         var rect = UiArt.Panel("PanelRectTransform", cover.Transform, new Vector2(0.5f, 0.5f), size, UiArt.PanelColor).RectTransform;
@@ -293,8 +309,8 @@ internal static class ArmyTemplates
         glow.RaycastTarget = false;
         popup.CharacterBackgroundImage = glow;
         popup.CharacterImage = UnitImage(holder, new Vector2(0.5f, 0.5f), 130);
-        // Above the reveal circle, never on it.
-        popup.NewText = UiArt.Label("NewText", holder, new Vector2(0.5f, 1.12f), new Vector2(90, 34), "NEW", 26, Color.FromHex("#E6FF21"));
+        // Above the reveal circle and clear of the glow's turning rays, which would wash it out.
+        popup.NewText = UiArt.Label("NewText", holder, new Vector2(0.5f, 1.33f), new Vector2(90, 34), "NEW", 26, Color.FromHex("#E6FF21"));
         popup.BurstParticle = RevealSparks.Build(holder, "BurstParticle", glow: false, 14, Color.FromHex("#FFE08A"));
 
         var info = UiArt.Stretched("CharacterInfoCanvasGroup", rect);
@@ -310,7 +326,7 @@ internal static class ArmyTemplates
         popup.HPValueText = Feature(features, "HP", 0.5f);
         popup.ASPDValueText = Feature(features, "ASPD", 0.8f);
 
-        UiArt.Button("CloseButton", rect, new Vector2(0.9f, 0.95f), new Vector2(48, 48), "x", Color.FromHex("#E53935"), popup.OnCloseButtonClicked);
+        UiArt.Button("CloseButton", rect, new Vector2(0.9f, 0.95f), new Vector2(48, 48), "x", UiArt.CloseColor, popup.OnCloseButtonClicked);
         UiArt.Label("TapText", rect, new Vector2(0.5f, 0.05f), new Vector2(300, 26), "Tap to continue", 18, Color.White.WithAlpha(0.7f));
         return root.GameObject;
     });

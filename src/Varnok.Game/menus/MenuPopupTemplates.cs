@@ -26,7 +26,7 @@ internal static class MenuPopupTemplates
         UiArt.Button(name, panel, new Vector2(0.5f, y), new Vector2(240, 64), label, UiArt.ButtonColor, onClick);
 
     private static void Close(RectTransform panel, Action onClick) =>
-        UiArt.Button("CloseButton", panel, new Vector2(0.92f, 0.94f), new Vector2(48, 48), "x", Color.FromHex("#C62828"), onClick);
+        UiArt.Button("CloseButton", panel, new Vector2(0.92f, 0.94f), new Vector2(48, 48), "x", UiArt.CloseColor, onClick);
 
     public static Prefab Resume() => Framed<ResumePopup>("Resume", (p, panel) =>
     {

@@ -45,7 +45,7 @@ internal static class PrestigePageBuilder
 
     private static void BuildPanel(RectTransform page, PrestigePageUI ui)
     {
-        var cover = UiArt.Solid("PrestigePanelGroup", page, new Color(0f, 0f, 0f, 0.6f));
+        var cover = ModalCover.ForPanel("PrestigePanelGroup", page);
         var coverGroup = cover.GameObject.AddComponent<CanvasGroup>();
         coverGroup.Alpha = 0f;
         coverGroup.Interactable = false;
@@ -63,7 +63,7 @@ internal static class PrestigePageBuilder
         plain.TargetGraphic = plain.GetComponent<Image>();
         ui.PrestigeButton = plain;
 
-        var orange = Color.FromHex("#F39C34");
+        var orange = UiArt.AdButtonColor;
         var ad = UiArt.Button("AdButton", rect, new Vector2(0.5f, 0.34f), new Vector2(260, 60), "x2 with an ad", orange, ui.OnRewardedButtonClicked);
         ui.AdButton = ad;
         var loading = UiArt.Button("LoadingButton", rect, new Vector2(0.5f, 0.34f), new Vector2(260, 60), "Loading...", Color.FromHex("#6B7080"), () => { });

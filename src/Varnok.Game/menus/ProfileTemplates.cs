@@ -19,7 +19,7 @@ internal static class ProfileTemplates
             "At least 3 letters or digits. Other players see it on the event boards.", 20, FormArt.HintColor);
         popup.NicknameInputField = FormArt.Input("NicknameInputField", rect, new Vector2(0.5f, 0.5f), new Vector2(380, 64), "Your nickname",
             limit: NicknameLimit);
-        UiArt.Button("DoneButton", rect, new Vector2(0.29f, 0.18f), new Vector2(170, 64), "Done", Color.FromHex("#2E9E4F"), popup.OnDoneClicked);
+        UiArt.Button("DoneButton", rect, new Vector2(0.29f, 0.18f), new Vector2(170, 64), "Done", UiArt.GreenButtonColor, popup.OnDoneClicked);
         UiArt.Button("CloseButton", rect, new Vector2(0.71f, 0.18f), new Vector2(170, 64), "Close", UiArt.ButtonColor, popup.OnCloseButtonClicked);
         popup.ContentRectTransform = rect;
         return root.GameObject;
@@ -43,7 +43,7 @@ internal static class ProfileTemplates
         popup.BadgeContainer = grid;
         popup.BadgeTemplate = BadgeTile();
         popup.ErrorText = FormArt.Message("ErrorText", rect, new Vector2(0.5f, 0.25f), new Vector2(420, 36), FormArt.ErrorColor);
-        popup.SelectButton = UiArt.Button("SelectButton", rect, new Vector2(0.29f, 0.1f), new Vector2(170, 60), "Select", Color.FromHex("#2E9E4F"),
+        popup.SelectButton = UiArt.Button("SelectButton", rect, new Vector2(0.29f, 0.1f), new Vector2(170, 60), "Select", UiArt.GreenButtonColor,
             popup.SelectButtonClicked).GameObject;
         popup.LoadingImage = FormArt.Spinner("LoadingImage", rect, new Vector2(0.29f, 0.1f), 52);
         UiArt.Button("CloseButton", rect, new Vector2(0.71f, 0.1f), new Vector2(170, 60), "Close", UiArt.ButtonColor, popup.OnCloseButtonClicked);

@@ -85,7 +85,7 @@ internal static class SkillPageTemplates
 
     private static void AdSummonButton(RectTransform parent, SkillsPageUI page)
     {
-        var image = UiArt.Panel("SummonAdButton", parent, new Vector2(0.48f, 0.86f), new Vector2(150, 36), Color.FromHex("#F28C28"), 12);
+        var image = UiArt.Panel("SummonAdButton", parent, new Vector2(0.48f, 0.86f), new Vector2(150, 36), UiArt.AdButtonColor, 12);
         var button = image.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(page.OnSummonAdButtonClicked);
         page.SummonAdButton = button;
@@ -124,7 +124,7 @@ internal static class SkillPageTemplates
         slot.IconImage = Icon(rect, new Vector2(0.5f, 0.58f), 48);
         slot.LevelText = UiArt.Label("LevelText", rect, new Vector2(0.5f, 0.13f), new Vector2(72, 18), "", 14, Color.White);
         slot.SkillIdText = UiArt.Label("SkillIdText", rect, new Vector2(0.16f, 0.88f), new Vector2(24, 16), "", 11, Color.White);
-        slot.RemoveButton = UiArt.Button("RemoveButton", rect, new Vector2(0.92f, 0.92f), new Vector2(22, 22), "x", Color.FromHex("#E53935"), slot.OnRemoveSkillButtonClicked);
+        slot.RemoveButton = UiArt.Button("RemoveButton", rect, new Vector2(0.92f, 0.92f), new Vector2(22, 22), "x", UiArt.CloseColor, slot.OnRemoveSkillButtonClicked);
         var buy = UiArt.Stretched("BuySlotParent", rect);
         var buyButton = UiArt.Button("BuySlotButton", buy, new Vector2(0.5f, 0.2f), new Vector2(72, 24), "", Color.FromHex("#8E5CF2"), slot.OnBuySlotButtonClicked);
         slot.BuyCostText = buyButton.GameObject.GetComponentInChildren<Text>();
@@ -231,7 +231,7 @@ internal static class SkillPageTemplates
         panelUI.OwnedEffectText = UiArt.Label("OwnedEffectText", rect, new Vector2(0.7f, 0.21f), new Vector2(180, 24), "", 18, Color.White);
         panelUI.DeployButton = UiArt.Button("DeployButton", rect, new Vector2(0.5f, 0.09f), new Vector2(160, 46), "Equip", UiArt.ButtonColor, panelUI.OnDeployButtonClicked);
         panelUI.DeployButtonText = panelUI.DeployButton.GameObject.GetComponentInChildren<Text>();
-        UiArt.Button("CloseButton", rect, new Vector2(0.92f, 0.94f), new Vector2(44, 44), "x", Color.FromHex("#E53935"), panelUI.ClosePanel);
+        UiArt.Button("CloseButton", rect, new Vector2(0.92f, 0.94f), new Vector2(44, 44), "x", UiArt.CloseColor, panelUI.ClosePanel);
         panelUI.ClosePanel();
         return panelUI;
     }
@@ -277,7 +277,7 @@ internal static class SkillPageTemplates
         popup.FeaturesCanvasGroup = features.GameObject.AddComponent<CanvasGroup>();
         popup.FeaturesCanvasGroup.BlocksRaycasts = false;
         popup.DescriptionText = UiArt.Label("DescriptionText", features, new Vector2(0.5f, 0.15f), new Vector2(420, 70), "", 18, Color.White);
-        UiArt.Button("CloseButton", rect, new Vector2(0.9f, 0.95f), new Vector2(48, 48), "x", Color.FromHex("#E53935"), popup.OnCloseButtonClicked);
+        UiArt.Button("CloseButton", rect, new Vector2(0.9f, 0.95f), new Vector2(48, 48), "x", UiArt.CloseColor, popup.OnCloseButtonClicked);
         UiArt.Label("TapText", rect, new Vector2(0.5f, 0.05f), new Vector2(300, 26), "Tap to continue", 18, Color.White.WithAlpha(0.7f));
         return root.GameObject;
     });

@@ -6,7 +6,7 @@ namespace Varnok.Game.Online;
 internal static class AccountTemplates
 {
     private const float Width = 460f;
-    private static readonly Color GreenColor = Color.FromHex("#2E9E4F");
+    private static readonly Color GreenColor = UiArt.GreenButtonColor;
     private static readonly Color LinkColor = Color.FromHex("#34406B");
     private static readonly Color CloudColor = Color.FromHex("#1F5FA8");
 

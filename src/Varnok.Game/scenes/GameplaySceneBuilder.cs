@@ -23,5 +23,8 @@ internal static class GameplaySceneBuilder
         StorePageBuilder.Attach(ui, ui.TabBarUI);
         BundleTemplates.Button(ui.TabBarUI.Transform.Parent!);
         ui.CreativeUIPrefab = CreativeTemplates.Overlay();
+        // The settings button sits on the tab bar's canvas; the battle screen hides it in capture mode.
+        ui.SettingsButton = ui.TabBarUI.Transform.Parent!.GameObject.GetComponentsInChildren<Varnok.Engine.UI.Button>(true)
+            .FirstOrDefault(b => b.GameObject.Name == "SettingsButton");
     }
 }

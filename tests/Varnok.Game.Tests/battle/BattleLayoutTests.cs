@@ -53,7 +53,7 @@ public class BattleLayoutTests
 public class BattleHudLayoutTests
 {
     private static readonly string[] Widgets =
-        { "QuestUI", "DailyQuestUI", "BuffUI", "GameSpeedButtonUI", "OfferButtonUI", "LevelProgressUI", "SkillsUI", "LevelTextPlate" };
+        { "QuestUI", "DailyQuestUI", "BuffUI", "GameSpeedButtonUI", "OfferButtonUI", "LevelProgressUI", "SkillsUI", "LevelTextPlate", "CrownMultiplierButton" };
 
     [Theory]
     [InlineData(540, 960)]

@@ -75,7 +75,8 @@ public class RoadJourneyTests
     {
         if (j.Sees("Free Summon")) j.Tap("Close");
         if (!j.Sees("Summon x1")) j.Tap("Army");
-        if (j.ShownButtons().FirstOrDefault(b => j.LabelOf(b) == "Summon x1") is not { } summon) return;
+        // The gold summon reads "Summon x1" with its price beside it; the ad summon's label starts alike.
+        if (j.ShownButtons().FirstOrDefault(b => b.GameObject.Name == "SummonX1Button" && j.LabelOf(b).StartsWith("Summon x1", StringComparison.Ordinal)) is not { } summon) return;
         j.Tap(summon, "'Summon x1'");
         for (int i = 0; i < 6 && j.FindButton("ScreenButton") is { } screen; i++) j.Tap(screen, "the reveal");
     }

@@ -68,7 +68,8 @@ public class CreativeUnitsSelectPopup : Popup
             BudgetText.Value = "$" + _currentBudget.ToString(System.Globalization.CultureInfo.InvariantCulture);
             BudgetText.Color = holds ? CreativePickPopups.White : GameUtilities.RedTextColor;
         }
-        if (StartButton is not null) StartButton.Interactable = holds;
+        // The game's own button look: blue while the budget holds, grey (and deaf to taps) when overspent.
+        if (StartButton is not null) GameUtilities.SetButtonProperties(StartButton, holds, false);
     }
 
     public void OnSelectButtonClicked()

@@ -2,17 +2,17 @@ using Varnok.Engine.UI;
 
 namespace Varnok.Game.Battle;
 
-/// <summary>The crown-multiplier button of the battle screen, in the right-hand column under the game-speed button.</summary>
+/// <summary>The crown-multiplier button of the battle screen, beside the game-speed button, inside the right-hand column.</summary>
 public static class CrownButtonBuilder
 {
-    public static readonly Vector2 Anchor = new(0.9f, 0.5f);
     public static readonly Vector2 Size = new(130, 130);
     public static readonly Color Face = Color.FromHex("#7A4FD6");
 
     public static CrownMultiplierButton Build(GameplayUI ui)
     {
         ArgumentNullException.ThrowIfNull(ui);
-        var holder = UiArt.Rect("CrownMultiplierButton", ui.Transform, Anchor, Size);
+        // With the other round buttons above the fight, never over the pages' summon buttons.
+        var holder = HudLayout.Side(UiArt.Rect("CrownMultiplierButton", ui.Transform, Vector2.Zero, Size), HudLayout.InnerRightColumnX, HudLayout.SecondSideRowFromTop);
         holder.GameObject.SetActive(false);
         var face = UiArt.Panel("Button", holder, new Vector2(0.5f, 0.5f), Size, Face, 26);
         var button = face.GameObject.AddComponent<Button>();

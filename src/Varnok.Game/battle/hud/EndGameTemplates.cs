@@ -21,7 +21,7 @@ public static class EndGameTemplates
 
         var tier = UiArt.Rect("TierParent", panel.Transform, new Vector2(0.5f, 0.36f), new Vector2(300, 72));
         popup.TierParent = tier;
-        var rewarded = UiArt.Button("RewardedButton", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(300, 72), "", Color.FromHex("#F28C28"), popup.RewardedButtonClicked);
+        var rewarded = UiArt.Button("RewardedButton", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(300, 72), "", UiArt.AdButtonColor, popup.RewardedButtonClicked);
         rewarded.TargetGraphic = rewarded.GetComponent<Image>();
         var loaded = UiArt.Label("RewardedLoadedParent", rewarded.Transform, new Vector2(0.5f, 0.5f), new Vector2(290, 60), "x2 Crowns  (Watch Ad)", 28, Color.White);
         var loading = UiArt.Label("RewardedLoadingParent", rewarded.Transform, new Vector2(0.5f, 0.5f), new Vector2(290, 60), "Loading...", 28, Color.White);

@@ -25,6 +25,9 @@ public static class HudLayout
     public const float LeftColumnX = 0.074f, RightColumnX = 0.926f;
     public const float FirstSideRowFromTop = 336f, SecondSideRowFromTop = 458f;
 
+    /// <summary>Only two side rows stay above the fight: the crown button stands inside the game-speed button.</summary>
+    public const float InnerRightColumnX = 0.776f;
+
     /// <summary>Pins a widget's centre at the given width fraction and distance from the top of the screen, so a
     /// taller window keeps it over the same part of the field (the battle camera keeps the top of the field).</summary>
     public static RectTransform FromTop(RectTransform holder, float x, float fromTop)

@@ -11,7 +11,7 @@ public class SkillsUI : Behaviour
     public SkillElementUI[] SkillElementUIs = Array.Empty<SkillElementUI>();
     public Text? AutoText;
     public Image? AutoBackgroundImage;
-    public Color AutoEnabledColor = Color.FromHex("#4CAF50");
+    public Color AutoEnabledColor = UiArt.GreenButtonColor;
     public Color AutoDisabledColor = Color.FromHex("#5A6275");
     /// <summary>The whole bar; hidden through its group so the buttons keep hearing the battle while out of sight.</summary>
     public CanvasGroup? ParentTransform;

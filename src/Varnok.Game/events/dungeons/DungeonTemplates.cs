@@ -9,7 +9,7 @@ internal static class DungeonTemplates
     public const float CardHeight = 128f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color AdOrange = Color.FromHex("#F28C28");
+    private static readonly Color AdOrange = UiArt.AdButtonColor;
     private static readonly Color BlockerColor = new(0.04f, 0.05f, 0.1f, 0.86f);
 
     /// <summary>The Events page above the main bar: the live-event strip, its inner tab bar and the dungeon page, hidden until opened.</summary>

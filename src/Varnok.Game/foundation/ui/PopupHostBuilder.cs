@@ -17,7 +17,7 @@ internal static class PopupHostBuilder
         var canvas = UiArt.Canvas("PopupCanvas", parent, PopupCanvasSortOrder);
         host.PopupCanvas = canvas.RectTransform;
 
-        var dark = UiArt.Solid("DarkImage", canvas.Transform, new Color(0f, 0f, 0f, 0f));
+        var dark = UiArt.Solid("DarkImage", canvas.Transform, ModalCover.Tint with { A = 0f });
         dark.GameObject.AddComponent<Button>().OnClick.AddListener(host.OnDarkImageClicked);
         dark.GameObject.SetActive(false);
         host.DarkImage = dark;
@@ -46,9 +46,9 @@ internal static class PopupHostBuilder
         host.CreativeUnitsSelectPopup = CreativePopupTemplates.UnitsSelectPopup();
         host.CloudSavePopup = AccountTemplates.CloudSavePopup();
         host.CloudSaveFoundPopup = AccountTemplates.CloudSaveFoundPopup();
-        host.TournamentJoinPopup = PopupTemplates.Page<TournamentJoinPopup>();
-        host.TournamentPopup = PopupTemplates.Page<TournamentPopup>();
-        host.TournamentClaimPopup = PopupTemplates.Page<TournamentClaimPopup>();
+        host.TournamentJoinPopup = TournamentTemplates.JoinPopup();
+        host.TournamentPopup = TournamentTemplates.BoardPopup();
+        host.TournamentClaimPopup = TournamentTemplates.ClaimPopup();
         host.NicknamePopup = ProfileTemplates.NicknamePopup();
         host.CloudSaveWarningPopup = AccountTemplates.CloudSaveWarningPopup();
         host.TierPopup = PassTemplates.TierPopup();
@@ -64,9 +64,9 @@ internal static class PopupHostBuilder
         host.DailyQuestPopup = PopupTemplates.Page<DailyQuestPopup>(p => p.OnCloseButtonClicked());
         host.RewardedChestPopup = AdTemplates.RewardedChestPopup();
         host.NewSkillPopup = SkillPageTemplates.NewSkillPopup();
-        host.RaidEventPopup = PopupTemplates.Page<RaidEventPopup>();
-        host.RaidEventJoinPopup = PopupTemplates.Page<RaidEventJoinPopup>();
-        host.RaidEventClaimPopup = PopupTemplates.Page<RaidEventClaimPopup>();
+        host.RaidEventPopup = RaidEventTemplates.RaidPopup();
+        host.RaidEventJoinPopup = RaidEventTemplates.JoinPopup();
+        host.RaidEventClaimPopup = RaidEventTemplates.ClaimPopup();
         host.PvPEventJoinPopup = PvPEventTemplates.JoinPopup();
         host.PvPEventClaimPopup = PvPEventTemplates.ClaimPopup();
         host.PvPEventPopup = PvPEventTemplates.EventPopup();

@@ -52,7 +52,7 @@ internal static class PopupTemplates
     public static Prefab NetworkRequest() => new("NetworkRequestPopup", () =>
     {
         // A dim full-screen cover: the player waits, nothing beneath takes taps.
-        var cover = UiArt.Solid("NetworkRequestPopup", null, new Color(0f, 0f, 0f, 0.35f));
+        var cover = UiArt.Solid("NetworkRequestPopup", null, ModalCover.Tint);
         var root = cover.RectTransform;
         var group = root.GameObject.AddComponent<CanvasGroup>();
         var popup = root.GameObject.AddComponent<NetworkRequestPopup>();

@@ -13,6 +13,11 @@ internal static class UiArt
     public static readonly Color ButtonColor = Color.FromHex("#1C64D6");
     public static readonly Color TitleColor = Color.FromHex("#F2C14E");
 
+    // Button faces dark enough for a white label at 4.5:1 or more.
+    public static readonly Color CloseColor = Color.FromHex("#C62828");
+    public static readonly Color GreenButtonColor = Color.FromHex("#2E7D32");
+    public static readonly Color AdButtonColor = Color.FromHex("#C2410C");
+
     public static Canvas Canvas(string name, Transform? parent, int sortOrder)
     {
         var canvas = RectTransform.Create<Canvas>(name, parent);

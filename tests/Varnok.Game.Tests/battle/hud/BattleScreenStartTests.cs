@@ -54,6 +54,7 @@ public class BattleScreenStartTests
         Assert.Equal(777, s.User.GetGold().ToDouble(), 3);
         Assert.Equal("777", bar.GoldText!.Value);
         Assert.False(s.Ui.LevelText!.GameObject.ActiveSelf);
+        Assert.False(s.Ui.SettingsButton!.GameObject.ActiveSelf);
         Assert.False(s.Ui.TopBarParent!.ActiveSelf);
     }
 

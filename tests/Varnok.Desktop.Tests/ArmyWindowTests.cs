@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Varnok.Engine;
+using Varnok.Engine.Headless;
+using Varnok.Engine.UI;
+using Varnok.Game;
+using Varnok.Game.Foundation;
+using Varnok.Game.Menus;
+
+namespace Varnok.Desktop.Tests;
+
+/// <summary>
+/// The army page, a unit's panel (the card's info) and the merge upgrade in the real window, reached by real
+/// clicks from a returning player's save. Every modal dims the whole screen alike, the battle above the page
+/// included. The frames are kept beside the test's output.
+/// </summary>
+[Collection(HeavyWindowCollection.Name)]
+public class ArmyWindowTests
+{
+    public enum ArmyView { Page, UnitPanel, WallPanel, MergePopup }
+
+    private const int Width = 540, Height = 960;
+
+    private static Dictionary<string, string> Save()
+    {
+        var user = new User
+        {
+            SessionCount = 5, Nickname = "Marshal", Level = 60, QuestLevel = 60, QuestClaimLevel = 59,
+            TutorialLevel = 11, MaxCharacterCount = 2, Gold = new LargeNumber(5, 3), Gem = 400,
+        };
+        user.CharacterInventoryModels.Add(new CharacterModel(0) { UniqueId = 1, IsDeployed = true, DeckPosition = 0 });
+        user.CharacterInventoryModels.Add(new CharacterModel(1) { UniqueId = 2, IsDeployed = true, DeckPosition = 1 });
+        user.CharacterInventoryModels.Add(new CharacterModel(0) { UniqueId = 3 });
+        user.CharacterInventoryModels.Add(new CharacterModel(0) { UniqueId = 4 });
+        user.CharacterInventoryModels.Add(new CharacterModel(12) { UniqueId = 5 });
+        string text = Json.Serialize(user);
+        return new Dictionary<string, string>
+        {
+            [UserController.CurrentUserKey] = text,
+            [UserController.CurrentUserHashKey] = HashStringHelper.GetSha256Hash(text, SaveSecrets.Current.SaveSalt),
+        };
+    }
+
+    private static IEnumerable<T> Shown<T>() where T : Component =>
+        SceneManager.ActiveScene.GetRootGameObjects().SelectMany(g => g.GetComponentsInChildren<T>());
+
+    private static Component Card(int uniqueId) =>
+        Shown<CharacterInventoryElementUI>().Single(c => c.CharacterModel?.UniqueId == uniqueId);
+
+    /// <summary>What to tap, in order, to reach the view.</summary>
+    private static IEnumerable<Func<ControllerManager, Component>> Taps(ArmyView view)
+    {
+        yield return _ => Shown<TabBarUI>().Single().Tabs[TabBarUI.ArmyTab];
+        if (view == ArmyView.Page) yield break;
+        yield return _ => Card(view == ArmyView.WallPanel ? 5 : 1);
+        if (view != ArmyView.MergePopup) yield break;
+        yield return _ => Shown<CharacterPanelUI>().Single().UpgradeButtonRectTransform!;
+        yield return r => ((CharacterUpgradePopup)r.PopupController.ActivePopup!).Items[0].Button!;
+        yield return r => ((CharacterUpgradePopup)r.PopupController.ActivePopup!).Items[1].Button!;
+    }
+
+    /// <summary>The window points of the taps, found by playing the same save headless: each must reach its target.</summary>
+    private static List<(int X, int Y)> Points(Dictionary<string, string> save, ArmyView view)
+    {
+        using var host = HeadlessHost.Create(new HostOptions { Store = new MemoryKeyValueStore(save), Screen = (Width, Height), RethrowErrors = false });
+        GameScenes.Register(host.Engine);
+        host.Scenes.LoadScene(GameScenes.StarterScene);
+        Assert.True(host.RunUntil(() => SceneManager.ActiveScene.Name == GameScenes.GameplayScene, 30), "the battle did not open headless");
+        host.RunFor(3);
+        var points = new List<(int, int)>();
+        foreach (var find in Taps(view))
+        {
+            var target = find(ControllerManager.Instance!);
+            var centre = host.Ui.CenterOf(target);
+            var hit = host.Ui.Raycast(centre)?.GameObject;
+            Assert.True(hit is not null && (hit == target.GameObject || hit.Transform.IsChildOf(target.Transform)), $"'{target.GameObject.Name}' is covered by '{hit?.Name}'");
+            points.Add(((int)centre.X, Height - (int)centre.Y));
+            host.Input.Tap(centre);
+            host.RunFor(1.5);
+        }
+        return points;
+    }
+
+    /// <summary>Mean brightness (0-255) of the battlefield above the pages, along both edges, where no panel reaches.</summary>
+    private static double FieldBrightness(PngImage image)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = 200; y < 390; y += 2)
+            for (int x = 0; x < Width; x += 2)
+            {
+                if (x >= 24 && x < Width - 24) continue;
+                var p = image[x, y];
+                sum += (p.R + p.G + p.B) / 3.0;
+                n++;
+            }
+        return sum / n;
+    }
+
+    private static string Shot(ArmyView view) => Path.Combine(AppContext.BaseDirectory, $"army-{view}.png".ToLowerInvariant());
+
+    private static void Play(Dictionary<string, string> save, ArmyView view, List<(int X, int Y)> points)
+    {
+        string dir = Directory.CreateTempSubdirectory("varnok-army-window").FullName;
+        string shot = Shot(view);
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), JsonSerializer.Serialize(save));
+        int number = 100 + (Environment.ProcessId + 11 * (int)view) % 800;
+        while (File.Exists($"/tmp/.X11-unix/X{number}")) number++;
+        string display = ":" + number;
+        using var xvfb = XSession.Start("Xvfb", new[] { display, "-screen", "0", "1080x1920x24", "-nolisten", "tcp" }, display);
+        Process? game = null;
+        try
+        {
+            for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) Thread.Sleep(50);
+            File.Delete(shot);
+            game = XSession.Start("dotnet", new[] { DesktopProcess.DesktopDll, "--data-dir", dir, "--size", $"{Width}x{Height}", "--frames", "100000", "--screenshot", shot }, display);
+            Thread.Sleep(8000);
+            XSession.Xdotool(display, "search", "--sync", "--name", "Varnok", "windowfocus", "--sync", "%1");
+            foreach (var (x, y) in points)
+            {
+                XSession.Xdotool(display, "search", "--name", "Varnok", "mousemove", "--window", "%1", x.ToString(), y.ToString());
+                Thread.Sleep(300);
+                XSession.Xdotool(display, "click", "1");
+                Thread.Sleep(1500);
+            }
+            // Away from every button, so no pressed look is left in the frame.
+            XSession.Xdotool(display, "search", "--name", "Varnok", "mousemove", "--window", "%1", "4", "4");
+            Thread.Sleep(800);
+            using (var kill = Process.Start("kill", $"-TERM {game.Id}")!) kill.WaitForExit();
+            Assert.True(game.WaitForExit(30_000), "the game did not end after SIGTERM");
+        }
+        finally
+        {
+            if (game is { HasExited: false }) game.Kill(entireProcessTree: true);
+            game?.Dispose();
+            xvfb.Kill();
+            Directory.Delete(dir, recursive: true);
+        }
+        Assert.True(File.Exists(shot), "no frame was written");
+    }
+
+    [Theory]
+    [InlineData(ArmyView.UnitPanel)]
+    [InlineData(ArmyView.WallPanel)]
+    [InlineData(ArmyView.MergePopup)]
+    public void EachModalOfTheArmyPageDimsTheBattleAboveIt(ArmyView view)
+    {
+        if (!File.Exists("/usr/bin/xdotool") || !File.Exists("/usr/bin/Xvfb"))
+            throw new InvalidOperationException("xdotool and Xvfb are needed (.ci/run installs them)");
+        var save = Save();
+        // The level's reload overlay darkens the whole battle for a moment between levels: take the open page again then.
+        double open = 0;
+        for (int attempt = 0; attempt < 3 && open <= 40; attempt++)
+        {
+            Play(save, ArmyView.Page, Points(save, ArmyView.Page));
+            open = FieldBrightness(PngImage.Load(Shot(ArmyView.Page)));
+        }
+        Play(save, view, Points(save, view));
+        double dimmed = FieldBrightness(PngImage.Load(Shot(view)));
+        Assert.True(open > 40, $"the battle above the page is dark without a modal ({open:0}); frame kept at {Shot(ArmyView.Page)}");
+        Assert.True(dimmed < open * 0.7, $"the battle is not dimmed under {view} ({dimmed:0} against {open:0}); frame kept at {Shot(view)}");
+    }
+}
