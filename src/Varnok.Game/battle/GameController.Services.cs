@@ -18,7 +18,9 @@ public partial class GameController
 
     private void PvPMatchResultEvent(bool result, int league) => _remoteTuningController?.PvPMatchResultEvent(result, league);
 
-    private void UpdateRaidRequest(float percentage, int bossLevel) => Log.Info($"UpdateRaidRequest {percentage} {bossLevel}");
+    // The answer is not read: the server counts each fight once, and the next fetch brings the boss as it stands.
+    private void UpdateRaidRequest(float percentage, int bossLevel) =>
+        _functionsController?.UpdateRaidRequest(percentage, bossLevel, (_, _) => { });
 
     // Without a cloud-functions service the request is not sent and no answer comes back, so nothing is retried.
     private void UpdateMatchResultRequest(string opponentId, int opponentPoint, bool result, Action<bool, FunctionsResponseDTO?> onComplete) =>

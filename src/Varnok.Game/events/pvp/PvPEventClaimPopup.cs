@@ -8,10 +8,10 @@ namespace Varnok.Game.Events;
 /// </summary>
 public class PvPEventClaimPopup : Popup
 {
-    public const int HighestLeague = 14;
-    public const int PromotedRanks = 50;
-    public const int DemotedAfterRank = 150;
-    public const string NotRankedText = "Not Ranked";
+    public const int HighestLeague = EventLeagues.HighestLeague;
+    public const int PromotedRanks = EventLeagues.PromotedRanks;
+    public const int DemotedAfterRank = EventLeagues.DemotedAfterRank;
+    public const string NotRankedText = EventLeagues.NotRankedText;
     public const string NoRecordLog = "PvPDTO is null. Cannot display claim popup.";
 
     static PvPEventClaimPopup() => Varnok.Engine.Engine.RegisterStaticReset(() => PvPEventClaimed = null);
@@ -86,31 +86,16 @@ public class PvPEventClaimPopup : Popup
         bool final = PvPEventButtonUI.IsCacheFinal;
         _gemReward = final ? RewardOf(record.league, myRank) : 0;
         _leagueChangeStatus = final ? GetPlayerLeagueChangeStatus(record, myRank) : 0;
-        if (GemRewardText is not null) GemRewardText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} <sprite=0>", _gemReward);
-        if (PlaceText is not null) PlaceText.Value = myRank < 1 ? NotRankedText : "#" + myRank.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (PromotionText is null) return;
-        if (_leagueChangeStatus == 0)
-        {
-            PromotionText.GameObject.SetActive(false);
-            return;
-        }
-        PromotionText.GameObject.SetActive(true);
-        int league = Math.Clamp(record.league + _leagueChangeStatus, 0, HighestLeague);
-        var names = _gameResources?.TournamentLeagueNames;
-        var colours = _gameResources?.LeagueColors;
-        string name = names is { Count: > 0 } ? names[Math.Min(league, names.Count - 1)] : "";
-        string colour = colours is { Count: > 0 } ? PvPEventTexts.ColourHex(colours[Math.Min(league, colours.Count - 1)]) : "FFFFFF";
-        PromotionText.Value = (_leagueChangeStatus > 0 ? "You are promoted to <color=#" : "You are demoted to <color=#") + colour + ">" + name + "</color>";
+        if (GemRewardText is not null) GemRewardText.Value = EventLeagues.Reward(_gemReward);
+        if (PlaceText is not null) PlaceText.Value = EventLeagues.Place(myRank);
+        EventLeagues.ShowChange(PromotionText, _gameResources, record.league, _leagueChangeStatus);
     }
 
     /// <summary>+1 for ranks 1 to 50 below the top league, -1 past rank 150 above the bottom one; nothing for an unranked player.</summary>
     public static int GetPlayerLeagueChangeStatus(PvPDTO record, int myRank)
     {
         ArgumentNullException.ThrowIfNull(record);
-        if (myRank < 1) return 0;
-        if (myRank <= PromotedRanks) return record.league < HighestLeague ? 1 : 0;
-        if (myRank > DemotedAfterRank) return record.league > 0 ? -1 : 0;
-        return 0;
+        return EventLeagues.Change(record.league, myRank);
     }
 
     // An unranked player is paid nothing: the prize formula would pay more than first place for rank -1.
@@ -158,20 +143,9 @@ public class PvPEventClaimPopup : Popup
         ControllerManager.Instance?.PopupController.CloseActivePopup(false, _callback);
     }
 
-    public void RankingsButtonClicked()
-    {
-        if (RankingsRectTransform is not { } panel) return;
-        panel.GameObject.SetActive(true);
-        panel.LocalScale = Vector3.One;
-        panel.ScaleTo(PopScale, PopDuration).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
-    }
+    public void RankingsButtonClicked() => EventPopupArt.Pop(RankingsRectTransform);
 
-    public void OnCloseRankingsButtonClicked()
-    {
-        if (RankingsRectTransform is not { } panel) return;
-        panel.LocalScale = Vector3.One;
-        panel.GameObject.SetActive(false);
-    }
+    public void OnCloseRankingsButtonClicked() => EventPopupArt.Hide(RankingsRectTransform);
 
     private static Vector2 ScreenPosition(Transform transform)
     {

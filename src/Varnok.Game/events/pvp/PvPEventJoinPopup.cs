@@ -8,9 +8,6 @@ public class PvPEventJoinPopup : Popup
     public const string TimeLeftFormat = "Time Left: {0:D2}h {1:D2}m";
     public const string EventEndedText = "Event Ended";
 
-    // The join window closes a minute before the event day ends.
-    private static readonly TimeSpan JoinWindow = new(23, 59, 0);
-
     public Text? LeagueText;
     public Text? TimeLeftText;
     public Button? EnterButton;
@@ -46,13 +43,7 @@ public class PvPEventJoinPopup : Popup
     }
 
     /// <summary>What is left of today's join window; empty on a day without the event.</summary>
-    public static string GetTimeLeftText()
-    {
-        var now = WallClock.UtcNow.UtcDateTime;
-        if (!GameUtilities.PvPEventDays.Contains(now.DayOfWeek)) return "";
-        var remaining = now.Date + JoinWindow - now;
-        return PvPEventTexts.TimeLeft((long)remaining.TotalSeconds);
-    }
+    public static string GetTimeLeftText() => PvPEventTexts.EventDayTimeLeft(GameUtilities.PvPEventDays);
 
     public void OnEnterButtonClicked() => JoinPvPEvent();
 

@@ -5,9 +5,9 @@ namespace Varnok.Game.Events;
 // The ticket shop: 1 to 20 tickets at 20 gems each.
 public partial class PvPEventPopup
 {
-    public const int TicketPrice = 20;
-    public const int MaxTicketsPerPurchase = 20;
-    public const string NotEnoughGemText = "<color=#FF0000>Not enough gem";
+    public const int TicketPrice = EventTickets.TicketPrice;
+    public const int MaxTicketsPerPurchase = EventTickets.MaxTicketsPerPurchase;
+    public const string NotEnoughGemText = EventTickets.NotEnoughGemText;
 
     public RectTransform? TicketsRectTransform;
     public Text? TicketCountText;
@@ -22,48 +22,30 @@ public partial class PvPEventPopup
     {
         TicketCount = 1;
         UpdateTicketsPanelUI();
-        PopPanel(TicketsRectTransform);
+        EventPopupArt.Pop(TicketsRectTransform);
     }
 
-    public void UpdateTicketsPanelUI()
-    {
-        int price = TicketPrice * TicketCount;
-        if (TicketInfoText is not null) TicketInfoText.Value = "Event Ticket x" + TicketCount;
-        if (TicketPriceText is not null)
-        {
-            TicketPriceText.Value = price + "<sprite=0>\nPurchase x" + TicketCount;
-            TicketPriceText.Color = (_userController?.GetGem() ?? 0) < price ? new Color(1f, 0f, 0f, 1f) : Color.White;
-        }
-        if (TicketCountText is not null) TicketCountText.Value = TicketCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
+    public void UpdateTicketsPanelUI() =>
+        EventTickets.DrawShop(TicketInfoText, TicketPriceText, TicketCountText, TicketCount, _userController?.GetGem() ?? 0);
 
     public void OnDecreaseTicketButtonClicked()
     {
-        if (TicketCount > 1) TicketCount--;
+        TicketCount = EventTickets.Step(TicketCount, -1);
         UpdateTicketsPanelUI();
     }
 
     public void OnAddTicketButtonClicked()
     {
-        if (TicketCount < MaxTicketsPerPurchase) TicketCount++;
+        TicketCount = EventTickets.Step(TicketCount, 1);
         UpdateTicketsPanelUI();
     }
 
     public void OnPurchaseTicketButtonClicked()
     {
-        if (_userController is not { } user) return;
-        int price = TicketPrice * TicketCount;
-        if (user.GetGem() < price)
-        {
-            _popupController?.ShowWarning(NotEnoughGemText);
-            return;
-        }
-        user.SetGem(user.GetGem() - price);
-        MenuTopBar.RaiseUpdateGem();
-        user.SetTicket(user.GetTicket() + TicketCount);
+        if (_userController is not { } user || !EventTickets.TryBuy(user, _popupController, TicketCount)) return;
         UpdateUI();
-        HidePanel(TicketsRectTransform);
+        EventPopupArt.Hide(TicketsRectTransform);
     }
 
-    public void OnCloseTicketsPanelButtonClicked() => HidePanel(TicketsRectTransform);
+    public void OnCloseTicketsPanelButtonClicked() => EventPopupArt.Hide(TicketsRectTransform);
 }

@@ -120,7 +120,7 @@ public partial class PvPEventPopup : Popup
         ContentRectTransform?.GameObject.SetActive(true);
         PvPEventTexts.ShowLeague(LeagueText, _gameResources, _userController?.GetPvPLeague() ?? 0);
         if (TimeLeftText is not null) TimeLeftText.Value = GetTimeLeftText();
-        if (TicketsText is not null) TicketsText.Value = "Tickets: " + (_userController?.GetTicket() ?? 0) + "<sprite=0>";
+        if (TicketsText is not null) TicketsText.Value = EventTickets.Line(_userController?.GetTicket() ?? 0);
         UpdateRankings(record);
     }
 
@@ -175,10 +175,10 @@ public partial class PvPEventPopup : Popup
     public void OnRewardsButtonClicked()
     {
         UpdateRewardsUI();
-        PopPanel(RewardsRectTransform);
+        EventPopupArt.Pop(RewardsRectTransform);
     }
 
-    public void OnCloseRewardsButtonClicked() => HidePanel(RewardsRectTransform);
+    public void OnCloseRewardsButtonClicked() => EventPopupArt.Hide(RewardsRectTransform);
 
     public void OnCloseButtonClicked() => Close();
 
@@ -189,20 +189,5 @@ public partial class PvPEventPopup : Popup
         if (_isClosing) return;
         _isClosing = true;
         _popupController?.CloseActivePopup(false, null);
-    }
-
-    private static void PopPanel(RectTransform? panel)
-    {
-        if (panel is null) return;
-        panel.GameObject.SetActive(true);
-        panel.LocalScale = Vector3.One;
-        panel.ScaleTo(PopScale, PopDuration).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
-    }
-
-    private static void HidePanel(RectTransform? panel)
-    {
-        if (panel is null) return;
-        panel.LocalScale = Vector3.One;
-        panel.GameObject.SetActive(false);
     }
 }

@@ -10,11 +10,9 @@ internal static class PvPEventTemplates
     public const string FindOpponentLabel = "Find Opponent";
     public const string ClaimLabel = "Claim";
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color Green = Color.FromHex("#17733A");
-    private static readonly Color Orange = Color.FromHex("#C2410C");
-    private static readonly Color Sheet = Color.FromHex("#222A45");
-    private static readonly Color Subtle = Color.FromHex("#C9D1E8");
+    private static readonly Color Green = EventPopupArt.Green;
+    private static readonly Color Orange = EventPopupArt.Orange;
+    private static readonly Color Subtle = EventPopupArt.Subtle;
 
     public static PvPEventButtonUI Button(EventButtonRow row)
     {
@@ -32,12 +30,12 @@ internal static class PvPEventTemplates
     public static Prefab JoinPopup() => new(nameof(PvPEventJoinPopup), () =>
     {
         var (root, panel, popup) = PassTemplates.Frame<PvPEventJoinPopup>(new Vector2(460, 500), "PvP Event");
-        Icon(panel, new Vector2(0.5f, 0.7f), 110, ArtIcon.Trophy);
+        EventPopupArt.Icon(panel, new Vector2(0.5f, 0.7f), 110, ArtIcon.Trophy);
         popup.LeagueText = UiArt.Label("LeagueText", panel, new Vector2(0.5f, 0.52f), new Vector2(420, 44), "", 30, Color.White);
         popup.TimeLeftText = UiArt.Label("TimeLeftText", panel, new Vector2(0.5f, 0.43f), new Vector2(420, 34), "", 24, Color.White);
         UiArt.Label("InfoText", panel, new Vector2(0.5f, 0.34f), new Vector2(420, 40), "Beat other players' armies to climb the board", 19, Subtle);
-        popup.EnterButton = Press(panel, "EnterButton", new Vector2(0.5f, 0.2f), new Vector2(240, 66), JoinLabel, Green, popup.OnEnterButtonClicked);
-        Press(panel, "CloseButton", new Vector2(0.5f, 0.07f), new Vector2(180, 50), "Close", UiArt.ButtonColor, popup.OnCloseButtonClicked);
+        popup.EnterButton = EventPopupArt.Press(panel, "EnterButton", new Vector2(0.5f, 0.2f), new Vector2(240, 66), JoinLabel, Green, popup.OnEnterButtonClicked);
+        EventPopupArt.Press(panel, "CloseButton", new Vector2(0.5f, 0.07f), new Vector2(180, 50), "Close", UiArt.ButtonColor, popup.OnCloseButtonClicked);
         return root;
     });
 
@@ -55,28 +53,21 @@ internal static class PvPEventTemplates
         popup.RankingsTransform = RankingTemplates.List("RankingsTransform", content, new Vector2(0.5f, 0.52f), new Vector2(460, 380));
         popup.RankElementUIPrefab = RankingTemplates.RankRow();
         popup.RankElementSeperatorUIPrefab = RankingTemplates.Separator();
-        popup.FindOpponentButton = Press(content, "FindOpponentButton", new Vector2(0.5f, 0.2f), new Vector2(300, 70), FindOpponentLabel, Green, popup.OnFindOpponentButtonClicked);
-        Press(content, "RewardsButton", new Vector2(0.27f, 0.08f), new Vector2(190, 54), "Rewards", Orange, popup.OnRewardsButtonClicked);
-        Press(content, "CloseButton", new Vector2(0.73f, 0.08f), new Vector2(190, 54), "Close", UiArt.ButtonColor, popup.OnCloseButtonClicked);
+        popup.FindOpponentButton = EventPopupArt.Press(content, "FindOpponentButton", new Vector2(0.5f, 0.2f), new Vector2(300, 70), FindOpponentLabel, Green, popup.OnFindOpponentButtonClicked);
+        EventPopupArt.Press(content, "RewardsButton", new Vector2(0.27f, 0.08f), new Vector2(190, 54), "Rewards", Orange, popup.OnRewardsButtonClicked);
+        EventPopupArt.Press(content, "CloseButton", new Vector2(0.73f, 0.08f), new Vector2(190, 54), "Close", UiArt.ButtonColor, popup.OnCloseButtonClicked);
 
-        var rewards = Sheet_(panel, "RewardsRectTransform", "Rewards");
+        var rewards = EventPopupArt.SheetOver(panel, "RewardsRectTransform", "Rewards");
         popup.RewardRankingsTransform = RankingTemplates.List("RewardRankingsTransform", rewards, new Vector2(0.5f, 0.5f), new Vector2(460, 560));
-        Press(rewards, "CloseRewardsButton", new Vector2(0.5f, 0.07f), new Vector2(180, 50), "Close", UiArt.ButtonColor, popup.OnCloseRewardsButtonClicked);
+        EventPopupArt.Press(rewards, "CloseRewardsButton", new Vector2(0.5f, 0.07f), new Vector2(180, 50), "Close", UiArt.ButtonColor, popup.OnCloseRewardsButtonClicked);
         popup.RewardsRectTransform = rewards;
 
-        var shop = Sheet_(panel, "TicketsRectTransform", "Event Tickets");
-        Icon(shop, new Vector2(0.5f, 0.72f), 120, ArtIcon.Ticket);
-        popup.TicketInfoText = UiArt.Label("TicketInfoText", shop, new Vector2(0.5f, 0.58f), new Vector2(400, 40), "", 28, Color.White);
-        Press(shop, "DecreaseTicketButton", new Vector2(0.3f, 0.47f), new Vector2(70, 60), "-", UiArt.ButtonColor, popup.OnDecreaseTicketButtonClicked);
-        popup.TicketCountText = UiArt.Label("TicketCountText", shop, new Vector2(0.5f, 0.47f), new Vector2(100, 56), "1", 34, Color.White);
-        Press(shop, "AddTicketButton", new Vector2(0.7f, 0.47f), new Vector2(70, 60), "+", UiArt.ButtonColor, popup.OnAddTicketButtonClicked);
-        var buy = Press(shop, "TicketPurchaseButton", new Vector2(0.5f, 0.3f), new Vector2(260, 92), "", Green, popup.OnPurchaseTicketButtonClicked);
-        var price = buy.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
-        price.FontSize = 26;
-        price.SpriteSet = ProceduralArt.IconSet(ArtIcon.Gem);
+        var (shop, info, count, price, buy) = EventPopupArt.TicketShop(panel, popup.OnDecreaseTicketButtonClicked,
+            popup.OnAddTicketButtonClicked, popup.OnPurchaseTicketButtonClicked, popup.OnCloseTicketsPanelButtonClicked);
+        popup.TicketInfoText = info;
+        popup.TicketCountText = count;
         popup.TicketPurchaseButton = buy;
         popup.TicketPriceText = price;
-        Press(shop, "CloseTicketsPanelButton", new Vector2(0.5f, 0.1f), new Vector2(180, 50), "Close", UiArt.ButtonColor, popup.OnCloseTicketsPanelButtonClicked);
         popup.TicketsRectTransform = shop;
         return root;
     });
@@ -84,7 +75,7 @@ internal static class PvPEventTemplates
     public static Prefab ClaimPopup() => new(nameof(PvPEventClaimPopup), () =>
     {
         var (root, panel, popup) = PassTemplates.Frame<PvPEventClaimPopup>(new Vector2(480, 620), "PvP Event Ended");
-        Icon(panel, new Vector2(0.5f, 0.76f), 100, ArtIcon.Trophy);
+        EventPopupArt.Icon(panel, new Vector2(0.5f, 0.76f), 100, ArtIcon.Trophy);
         popup.PlaceText = UiArt.Label("PlaceText", panel, new Vector2(0.5f, 0.62f), new Vector2(420, 56), "", 44, UiArt.TitleColor);
         var reward = UiArt.Label("GemRewardText", panel, new Vector2(0.5f, 0.52f), new Vector2(420, 44), "", 32, Color.White);
         reward.SpriteSet = ProceduralArt.IconSet(ArtIcon.Meat);
@@ -92,42 +83,16 @@ internal static class PvPEventTemplates
         popup.PromotionText = UiArt.Label("PromotionText", panel, new Vector2(0.5f, 0.44f), new Vector2(440, 34), "", 22, Color.White);
         popup.TotalPlayersText = UiArt.Label("TotalPlayersText", panel, new Vector2(0.5f, 0.37f), new Vector2(420, 30), "", 20, Subtle);
         popup.LeagueText = UiArt.Label("LeagueText", panel, new Vector2(0.5f, 0.31f), new Vector2(420, 30), "", 20, Subtle);
-        popup.ClaimButton = Press(panel, "ClaimButton", new Vector2(0.5f, 0.19f), new Vector2(240, 66), ClaimLabel, Green, popup.OnClaimButtonClicked);
-        Press(panel, "RankingsButton", new Vector2(0.5f, 0.07f), new Vector2(200, 50), "Standings", Orange, popup.RankingsButtonClicked);
+        popup.ClaimButton = EventPopupArt.Press(panel, "ClaimButton", new Vector2(0.5f, 0.19f), new Vector2(240, 66), ClaimLabel, Green, popup.OnClaimButtonClicked);
+        EventPopupArt.Press(panel, "RankingsButton", new Vector2(0.5f, 0.07f), new Vector2(200, 50), "Standings", Orange, popup.RankingsButtonClicked);
         popup.CloseOnClickDark = false;
 
-        var standings = Sheet_(panel, "RankingsRectTransform", "Final Standings");
+        var standings = EventPopupArt.SheetOver(panel, "RankingsRectTransform", "Final Standings");
         popup.RankingsTransform = RankingTemplates.List("RankingsTransform", standings, new Vector2(0.5f, 0.5f), new Vector2(460, 420));
         popup.RankElementUIPrefab = RankingTemplates.RewardRankRow();
         popup.RankElementSeperatorUIPrefab = RankingTemplates.Separator();
-        Press(standings, "CloseRankingsButton", new Vector2(0.5f, 0.07f), new Vector2(180, 50), "Close", UiArt.ButtonColor, popup.OnCloseRankingsButtonClicked);
+        EventPopupArt.Press(standings, "CloseRankingsButton", new Vector2(0.5f, 0.07f), new Vector2(180, 50), "Close", UiArt.ButtonColor, popup.OnCloseRankingsButtonClicked);
         popup.RankingsRectTransform = standings;
         return root;
     });
-
-    /// <summary>A panel laid over the whole popup, with its own title, hidden until opened.</summary>
-    private static RectTransform Sheet_(Transform panel, string name, string title)
-    {
-        var sheet = UiArt.Panel(name, panel, Centre, Vector2.Zero, Sheet);
-        sheet.RectTransform.Stretch();
-        UiArt.Label("TitleText", sheet.Transform, new Vector2(0.5f, 0.94f), new Vector2(420, 50), title, 30, UiArt.TitleColor);
-        sheet.GameObject.SetActive(false);
-        return sheet.RectTransform;
-    }
-
-    private static Button Press(Transform parent, string name, Vector2 anchor, Vector2 size, string label, Color colour, Action onClick)
-    {
-        var button = UiArt.Button(name, parent, anchor, size, label, colour, onClick);
-        button.TargetGraphic = button.GetComponent<Image>();
-        button.GameObject.AddComponent<BH.PressButtonUI>();
-        return button;
-    }
-
-    private static void Icon(Transform parent, Vector2 anchor, float size, ArtIcon icon)
-    {
-        var image = UiArt.Rect("Icon", parent, anchor, new Vector2(size, size)).GameObject.AddComponent<Image>();
-        image.Sprite = ProceduralArt.Icon(icon, 160);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-    }
 }

@@ -3,7 +3,7 @@ using Varnok.Engine.UI;
 
 namespace Varnok.Game.Events;
 
-/// <summary>What the PvP popups share: the league line, the time-left text and the player's fighters as the server wants them.</summary>
+/// <summary>What the event popups share: the league line, the time-left text and the player's fighters as the server wants them.</summary>
 public static class PvPEventTexts
 {
     /// <summary>"Time Left: 05h 07m", or "Event Ended" once nothing is left; days do not show.</summary>
@@ -13,6 +13,18 @@ public static class PvPEventTexts
         long hours = seconds / 3600 % 24;
         long minutes = seconds / 60 % 60;
         return string.Format(CultureInfo.InvariantCulture, PvPEventJoinPopup.TimeLeftFormat, hours, minutes);
+    }
+
+    // The join window closes a minute before the event day ends.
+    private static readonly TimeSpan JoinWindow = new(23, 59, 0);
+
+    /// <summary>What is left of today's join window (UTC) on one of <paramref name="days"/>; empty on any other day.</summary>
+    public static string EventDayTimeLeft(IReadOnlyCollection<DayOfWeek> days)
+    {
+        ArgumentNullException.ThrowIfNull(days);
+        var now = WallClock.UtcNow.UtcDateTime;
+        if (!days.Contains(now.DayOfWeek)) return "";
+        return TimeLeft((long)(now.Date + JoinWindow - now).TotalSeconds);
     }
 
     /// <summary>The league's name in the league's colour; a league outside the tables shows the nearest one.</summary>

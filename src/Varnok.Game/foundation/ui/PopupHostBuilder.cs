@@ -64,9 +64,9 @@ internal static class PopupHostBuilder
         host.DailyQuestPopup = PopupTemplates.Page<DailyQuestPopup>(p => p.OnCloseButtonClicked());
         host.RewardedChestPopup = AdTemplates.RewardedChestPopup();
         host.NewSkillPopup = SkillPageTemplates.NewSkillPopup();
-        host.RaidEventPopup = PopupTemplates.Page<RaidEventPopup>();
-        host.RaidEventJoinPopup = PopupTemplates.Page<RaidEventJoinPopup>();
-        host.RaidEventClaimPopup = PopupTemplates.Page<RaidEventClaimPopup>();
+        host.RaidEventPopup = RaidEventTemplates.RaidPopup();
+        host.RaidEventJoinPopup = RaidEventTemplates.JoinPopup();
+        host.RaidEventClaimPopup = RaidEventTemplates.ClaimPopup();
         host.PvPEventJoinPopup = PvPEventTemplates.JoinPopup();
         host.PvPEventClaimPopup = PvPEventTemplates.ClaimPopup();
         host.PvPEventPopup = PvPEventTemplates.EventPopup();
