@@ -81,7 +81,7 @@ public class RoadWindowTests
 
         // First the bar of a running level, then, once the army has fallen, the button in its place for good (each
         // further loss reloads the level under the dark cover, which hides both for a moment).
-        Assert.True(rows[^1].Row.Width > 100, $"no boss-fight button at the end: {seen}");
+        Assert.True(rows.Last(r => r.Row.Width > 0 || r.Row.Bar > 1000).Row.Width > 100, $"no boss-fight button at the end: {seen}");
         int first = rows.FindIndex(r => r.Row.Width > 100);
         Assert.True(rows.Take(first).Any(r => r.Row is { Width: < 30, Bar: > 1000 }), $"the level did not start with its bar: {seen}");
         var rest = rows.Skip(first).ToList();
