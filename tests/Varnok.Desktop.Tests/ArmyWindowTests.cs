@@ -10,14 +10,14 @@ using Varnok.Game.Menus;
 namespace Varnok.Desktop.Tests;
 
 /// <summary>
-/// The army page, a unit's panel (the card's info) and the merge upgrade in the real window, reached by real
-/// clicks from a returning player's save. Every modal dims the whole screen alike, the battle above the page
-/// included. The frames are kept beside the test's output.
+/// The army page, a unit's panel (the card's info), the merge upgrade and the skills page's chances in the real
+/// window, reached by real clicks from a returning player's save. Every modal dims the whole screen alike, the
+/// battle above the page included. The frames are kept beside the test's output.
 /// </summary>
 [Collection(HeavyWindowCollection.Name)]
 public class ArmyWindowTests
 {
-    public enum ArmyView { Page, UnitPanel, WallPanel, MergePopup }
+    public enum ArmyView { Page, UnitPanel, WallPanel, MergePopup, SkillsPage, SkillChances }
 
     private const int Width = 540, Height = 960;
 
@@ -52,6 +52,13 @@ public class ArmyWindowTests
     {
         yield return _ => Shown<TabBarUI>().Single().Tabs[TabBarUI.ArmyTab];
         if (view == ArmyView.Page) yield break;
+        if (view is ArmyView.SkillsPage or ArmyView.SkillChances)
+        {
+            yield return _ => Shown<CombatPageTabBarUI>().Single();
+            if (view == ArmyView.SkillChances)
+                yield return _ => Shown<SkillsPageUI>().Single().GameObject.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "SummonLevelButton");
+            yield break;
+        }
         yield return _ => Card(view == ArmyView.WallPanel ? 5 : 1);
         if (view != ArmyView.MergePopup) yield break;
         yield return _ => Shown<CharacterPanelUI>().Single().UpgradeButtonRectTransform!;
@@ -143,21 +150,23 @@ public class ArmyWindowTests
     [InlineData(ArmyView.UnitPanel)]
     [InlineData(ArmyView.WallPanel)]
     [InlineData(ArmyView.MergePopup)]
+    [InlineData(ArmyView.SkillChances)]
     public void EachModalOfTheArmyPageDimsTheBattleAboveIt(ArmyView view)
     {
         if (!File.Exists("/usr/bin/xdotool") || !File.Exists("/usr/bin/Xvfb"))
             throw new InvalidOperationException("xdotool and Xvfb are needed (.ci/run installs them)");
         var save = Save();
         // The level's reload overlay darkens the whole battle for a moment between levels: take the open page again then.
+        var page = view == ArmyView.SkillChances ? ArmyView.SkillsPage : ArmyView.Page;
         double open = 0;
         for (int attempt = 0; attempt < 3 && open <= 40; attempt++)
         {
-            Play(save, ArmyView.Page, Points(save, ArmyView.Page));
-            open = FieldBrightness(PngImage.Load(Shot(ArmyView.Page)));
+            Play(save, page, Points(save, page));
+            open = FieldBrightness(PngImage.Load(Shot(page)));
         }
         Play(save, view, Points(save, view));
         double dimmed = FieldBrightness(PngImage.Load(Shot(view)));
-        Assert.True(open > 40, $"the battle above the page is dark without a modal ({open:0}); frame kept at {Shot(ArmyView.Page)}");
+        Assert.True(open > 40, $"the battle above the page is dark without a modal ({open:0}); frame kept at {Shot(page)}");
         Assert.True(dimmed < open * 0.7, $"the battle is not dimmed under {view} ({dimmed:0} against {open:0}); frame kept at {Shot(view)}");
     }
 }

@@ -69,7 +69,7 @@ internal static class ArmyTemplates
         TutorialPointer.Build(army.SummonX1Button.RectTransform, new Vector2(0.9f, 0.5f), Vector2.Zero, t => t == TutorialType.SummonCharacter);
     }
 
-    private static readonly Vector2 SummonButtonSize = new(190, 34);
+    internal static readonly Vector2 SummonButtonSize = new(190, 34);
 
     /// <summary>Moves the button's label to its left part and writes the price, with its currency's icon, in the right part.</summary>
     internal static Text PriceInside(Button button, ArtIcon currency)

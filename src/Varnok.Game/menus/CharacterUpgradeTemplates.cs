@@ -19,7 +19,7 @@ internal static class CharacterUpgradeTemplates
         var rect = panel.RectTransform;
         popup.RootPanel = rect;
         UiArt.Label("TitleText", rect, new Vector2(0.5f, 0.955f), new Vector2(300, 44), "Upgrade", 32, UiArt.TitleColor);
-        UiArt.Button("CloseButton", rect, new Vector2(0.92f, 0.955f), new Vector2(48, 48), "x", Color.FromHex("#C62828"), popup.OnCloseButtonClicked);
+        UiArt.Button("CloseButton", rect, new Vector2(0.92f, 0.955f), new Vector2(48, 48), "x", UiArt.CloseColor, popup.OnCloseButtonClicked);
 
         var badge = UiArt.Panel("SelectedCharacterBackgroundImage", rect, new Vector2(0.2f, 0.81f), new Vector2(120, 120), Color.White, 20);
         badge.RaycastTarget = false;

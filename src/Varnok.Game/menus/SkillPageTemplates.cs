@@ -73,8 +73,10 @@ internal static class SkillPageTemplates
         page.SummonFillText = UiArt.Label("SummonFillText", bar.Transform, new Vector2(0.5f, 0.5f), new Vector2(BarWidth, 26), "", 17, Color.White);
 
         AdSummonButton(parent, page);
-        page.SummonX1Button = UiArt.Button("SummonX1Button", parent, new Vector2(0.83f, 0.945f), new Vector2(170, 34), "Summon x1  100", UiArt.ButtonColor, page.SummonX1ButtonClicked);
-        page.SummonX10Button = UiArt.Button("SummonX10Button", parent, new Vector2(0.83f, 0.86f), new Vector2(170, 34), "x10  950 gems", Color.FromHex("#8E5CF2"), page.SummonX10ButtonClicked);
+        page.SummonX1Button = UiArt.Button("SummonX1Button", parent, new Vector2(0.81f, 0.945f), ArmyTemplates.SummonButtonSize, "Summon x1", UiArt.ButtonColor, page.SummonX1ButtonClicked);
+        ArmyTemplates.PriceInside(page.SummonX1Button, ArtIcon.Gem).Value = SkillsPageUI.SingleSummonGemCost + "<sprite=0>";
+        page.SummonX10Button = UiArt.Button("SummonX10Button", parent, new Vector2(0.81f, 0.86f), ArmyTemplates.SummonButtonSize, "Summon x10", Color.FromHex("#7C4DDB"), page.SummonX10ButtonClicked);
+        ArmyTemplates.PriceInside(page.SummonX10Button, ArtIcon.Gem).Value = SkillsPageUI.TenSummonGemCost + "<sprite=0>";
         var hand = UiArt.Panel("TutorialHand", page.SummonX1Button.Transform, new Vector2(0.5f, 0.5f), new Vector2(40, 40), Color.White, 20);
         hand.RaycastTarget = false;
         hand.GameObject.SetActive(false);
@@ -85,17 +87,17 @@ internal static class SkillPageTemplates
 
     private static void AdSummonButton(RectTransform parent, SkillsPageUI page)
     {
-        var image = UiArt.Panel("SummonAdButton", parent, new Vector2(0.48f, 0.86f), new Vector2(150, 36), UiArt.AdButtonColor, 12);
+        var image = UiArt.Panel("SummonAdButton", parent, new Vector2(0.39f, 0.86f), new Vector2(150, 36), UiArt.AdButtonColor, 12);
         var button = image.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(page.OnSummonAdButtonClicked);
         page.SummonAdButton = button;
         var rect = image.RectTransform;
         page.SummonAdButtonSummonCountText = UiArt.Label("SummonAdButtonSummonCountText", rect, new Vector2(0.5f, 0.72f), new Vector2(146, 18), "", 14, Color.White);
         var rewarded = UiArt.Stretched("SummonAdRewardedParent", rect);
-        page.SummonAdButtonAdCountText = UiArt.Label("SummonAdButtonAdCountText", rewarded, new Vector2(0.5f, 0.28f), new Vector2(146, 16), "", 12, Color.White);
+        page.SummonAdButtonAdCountText = UiArt.Label("SummonAdButtonAdCountText", rewarded, new Vector2(0.5f, 0.28f), new Vector2(146, 18), "", 15, Color.White);
         page.SummonAdRewardedParent = rewarded.GameObject;
         var wait = UiArt.Stretched("SummonAdTimeParent", rect);
-        page.SummonAdTimeText = UiArt.Label("SummonAdTimeText", wait, new Vector2(0.5f, 0.28f), new Vector2(146, 16), "", 12, Color.White);
+        page.SummonAdTimeText = UiArt.Label("SummonAdTimeText", wait, new Vector2(0.5f, 0.28f), new Vector2(146, 18), "", 15, Color.White);
         page.SummonAdTimeParent = wait.GameObject;
         page.SummonAdButtonNotificationUI = Badge(rect, new Vector2(0.97f, 0.9f));
     }

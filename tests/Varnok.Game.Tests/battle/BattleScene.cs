@@ -31,13 +31,14 @@ internal sealed class BattleScene : IDisposable
     /// <param name="beforeBattle">Runs once the gameplay scene is built, before the battle's first frame.</param>
     /// <param name="beforeStart">Runs on the registry before the game starts, so the gameplay scene is built with it.</param>
     public static BattleScene Start(Action<GameHost>? beforeBattle = null, (int, int)? screen = null,
-        MemoryKeyValueStore? store = null, DateTimeOffset? utcStart = null, Action<ControllerManager>? beforeStart = null)
+        MemoryKeyValueStore? store = null, DateTimeOffset? utcStart = null, Action<ControllerManager>? beforeStart = null,
+        string? dataFolder = null)
     {
         var game = GameHost.Start(store, beforeStart: r =>
         {
             r.RemoteTuningController.ReadyAfterSeconds = null;
             beforeStart?.Invoke(r);
-        }, screen: screen, utcStart: utcStart);
+        }, screen: screen, utcStart: utcStart, dataFolder: dataFolder);
         var scene = new BattleScene(game);
         try
         {

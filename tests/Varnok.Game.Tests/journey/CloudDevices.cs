@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Varnok.Backend;
 using Varnok.Engine;
+using Varnok.Game.Foundation;
 using Varnok.Game.Online;
 using Varnok.Game.Tests.Battle;
 
@@ -26,12 +27,16 @@ internal sealed class CloudDevices : IDisposable
     public LocalFunctionsTransport? Transport { get; private set; }
 
     /// <summary>Starts a device on the shared back end, from a fresh record or <paramref name="store"/>.</summary>
-    public JourneyDriver Start(MemoryKeyValueStore? store = null) => JourneyDriver.Start(store: store, beforeStart: r =>
+    public JourneyDriver Start(MemoryKeyValueStore? store = null) => JourneyDriver.Start(store: store, beforeStart: UseBackend);
+
+    /// <summary>Puts the device starting now on the shared back end.</summary>
+    public void UseBackend(ControllerManager r)
     {
+        ArgumentNullException.ThrowIfNull(r);
         Transport = new LocalFunctionsTransport(Backend, new BackendSession(null));
         GameBackend.Use(GameBackend.Shared(Transport));
         r.FunctionsController.Transport = Transport;
-    });
+    }
 
     /// <summary>A saved record of a player who reached <paramref name="level"/> on this device and never signed in.</summary>
     public static MemoryKeyValueStore RecordAtLevel(int level)

@@ -50,7 +50,7 @@ public class SkillsJourneyTests
 
         j.Step("summon one skill for 100 gems and tap through its reveal", () =>
         {
-            j.Tap("Summon x1  100");
+            j.Tap("Summon x1 100");
             j.WaitToSee("Heal Burst");
             j.Wait(2);
             j.Tap("ScreenButton");

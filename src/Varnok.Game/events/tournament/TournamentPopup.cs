@@ -15,6 +15,7 @@ public partial class TournamentPopup : TournamentEntryPopup
     {
         TournamentDTO = null;
         LastFetchTime = -1f;
+        FetchCount = 0;
     });
 
     /// <summary>The board last fetched, or the one just joined.</summary>

@@ -158,9 +158,9 @@ internal static partial class TournamentTemplates
 
     private static Text Amount(Transform parent, string name, Vector2 anchor, ArtIcon icon)
     {
-        var plate = UiArt.Panel(name.Replace("Text", "Plate"), parent, anchor, new Vector2(190, 60), UiArt.PanelEdge, 14);
+        var plate = UiArt.Panel(name.Replace("Text", "Plate"), parent, anchor, new Vector2(170, 60), UiArt.PanelEdge, 14);
         plate.RaycastTarget = false;
-        var text = UiArt.Label(name, plate.Transform, Centre, new Vector2(180, 56), "", 28, Color.White);
+        var text = UiArt.Label(name, plate.Transform, Centre, new Vector2(160, 56), "", 28, Color.White);
         text.SpriteSet = ProceduralArt.IconSet(icon);
         return text;
     }

@@ -28,8 +28,9 @@ internal sealed class PvPScene : IDisposable
     public VNPopupController Popups => Game.Registry.PopupController;
     public PvPEventButtonUI Button => Scene.Ui.PvPEventButtonUI ?? throw new InvalidOperationException("No PvP button.");
 
+    /// <param name="server">A Varnok server to play against (with <paramref name="dataFolder"/> for the device's files); none: the back end in process.</param>
     public static PvPScene Start(DateTimeOffset? utc = null, int level = 60, bool signIn = true, string nickname = "Ann",
-        Action<UserController>? setUp = null)
+        Action<UserController>? setUp = null, Uri? server = null, string? dataFolder = null)
     {
         var scene = BattleScene.Start(g =>
         {
@@ -38,7 +39,11 @@ internal sealed class PvPScene : IDisposable
             user.SetUnlockedSlotCount(3);
             user.SetCharacterInventoryModels(BattleScene.Deck(3, characterId: 26, level: 5));
             setUp?.Invoke(user);
-        }, utcStart: utc ?? Wednesday);
+        }, utcStart: utc ?? Wednesday, dataFolder: dataFolder, beforeStart: server is null ? null : r =>
+        {
+            GameBackend.Use(GameBackend.Create(dataFolder, server));
+            r.FunctionsController.Transport = GameBackend.Current.Functions;
+        });
         var functions = scene.Game.Registry.FunctionsController;
         var relay = new RelayTransport(functions.Transport);
         functions.Transport = relay;

@@ -124,6 +124,31 @@ public class TournamentBoardTests
     }
 
     [Fact]
+    public void Looked_at_from_the_battle_the_board_counts_the_players_own_run_and_redraws_after_a_won_level()
+    {
+        using var world = new TournamentWorld();
+        using var j = world.Start(TournamentWorld.Wednesday);
+        world.SignUp(j, "ann@example.com", "Ann42");
+        TournamentWorld.Join(j);
+        CacheBoard(j, 12);
+        j.User.SetTournamentWave(95);
+        j.User.SetHighestTournamentWave(90);
+
+        var popup = Open(j, isJoinEnabled: false);
+
+        var rows = Lines(popup).Select(l => l.GetComponent<TournamentElementUI>()).OfType<TournamentElementUI>().ToList();
+        // Rivals hold 99 down to 89: a run of 95 is fifth.
+        Assert.Equal(4, popup.userIndex);
+        Assert.Equal("95", rows[4].WaveText!.Value);
+        Assert.Equal("Ann42", rows[4].NameText!.Value);
+
+        j.User.SetTournamentWave(98);
+        popup.OnLevelCompleted();
+        j.Wait(0.1);
+        Assert.Equal(1, popup.userIndex);
+    }
+
+    [Fact]
     public void A_board_opened_again_within_thirty_seconds_is_drawn_from_the_cache()
     {
         using var world = new TournamentWorld();
