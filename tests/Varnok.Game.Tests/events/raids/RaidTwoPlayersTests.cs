@@ -3,14 +3,15 @@ using Varnok.Game.Battle;
 using Varnok.Game.Events;
 using Varnok.Game.Foundation;
 using Varnok.Game.Online;
-using Varnok.Game.Tests.Battle;
+using Varnok.Game.Tests.Events.PvP;
+using Varnok.Game.Tests.Online;
 
 namespace Varnok.Game.Tests.Events.Raids;
 
 /// <summary>Two players, each with a data folder of their own, in the week's raid on one Varnok server.</summary>
 public sealed class RaidTwoPlayersTests : IDisposable
 {
-    private readonly RaidServerHost _server = new();
+    private readonly GameServerHost _server = new();
 
     public void Dispose() => _server.Dispose();
 
@@ -31,23 +32,7 @@ public sealed class RaidTwoPlayersTests : IDisposable
         return game;
     }
 
-    private static void Until(GameHost game, Func<bool> condition, string what)
-    {
-        if (!game.Host.RunUntil(condition, 30, waitForThreads: true)) throw new InvalidOperationException("Waited for " + what);
-    }
-
-    private static void SignUp(GameHost game, Device device)
-    {
-        AccountResult? result = null;
-        AccountService.Current.SignUp(device.Name.ToLowerInvariant() + "@example.com", "secret12", r => result = r);
-        Until(game, () => result is not null, "the sign-up");
-        Assert.True(result!.Success, result.Message);
-        bool named = false;
-        game.Registry.FunctionsController.SetNicknameRequest(device.Name, (ok, _) => named = ok);
-        Until(game, () => named, "the nickname");
-        game.User.SetNickname(device.Name);
-        game.User.SetIsNicknameSet(true);
-    }
+    private static void Until(GameHost game, Func<bool> condition, string what) => PvPScene.Until(game, condition, what, 30);
 
     private static RaidEventButtonUI Button => GameController.Instance!.GameplayUI!.RaidEventButtonUI!;
 
@@ -97,14 +82,14 @@ public sealed class RaidTwoPlayersTests : IDisposable
         using (var game = Run(ann, thursday))
         {
             Assert.NotNull(GameBackend.Current.Server);
-            SignUp(game, ann);
+            PvPScene.SignUp(game, ann.Name);
             JoinAndFight(game, 0.30f);
             raidId = game.User.GetRaidId();
         }
 
         using (var game = Run(bea, thursday.AddMinutes(20)))
         {
-            SignUp(game, bea);
+            PvPScene.SignUp(game, bea.Name);
             JoinAndFight(game, 0.31f);
             Assert.Equal(raidId, game.User.GetRaidId());
             var raid = Fetch(game);

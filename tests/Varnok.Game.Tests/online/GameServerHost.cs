@@ -7,17 +7,17 @@ using Microsoft.Extensions.DependencyInjection;
 using Varnok.Engine;
 using Varnok.Game.Foundation;
 
-namespace Varnok.Game.Tests.Events.Raids;
+namespace Varnok.Game.Tests.Online;
 
 /// <summary>
 /// The real Varnok server on a loopback port over a SQLite file, keeping the time of the game run now playing
 /// (its wall clock), so one server serves several runs of the game one after another.
 /// </summary>
-internal sealed class RaidServerHost : WebApplicationFactory<Program>
+internal sealed class GameServerHost : WebApplicationFactory<Program>
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("varnok-raid-server").FullName;
+    private readonly string _folder = Directory.CreateTempSubdirectory("varnok-game-server").FullName;
 
-    public RaidServerHost()
+    public GameServerHost()
     {
         Port = FreePort();
         UseKestrel(k => k.Listen(IPAddress.Loopback, Port));
@@ -40,7 +40,7 @@ internal sealed class RaidServerHost : WebApplicationFactory<Program>
     /// <summary>A data folder whose settings point the game at this server.</summary>
     public string NewDataFolder()
     {
-        string folder = Directory.CreateTempSubdirectory("varnok-raid-player").FullName;
+        string folder = Directory.CreateTempSubdirectory("varnok-game-player").FullName;
         File.WriteAllText(Path.Combine(folder, LocalRemoteTuningService.SettingsFileName),
             "{\"" + Varnok.Game.Online.GameBackend.ServerSetting + "\": \"" + Address.AbsoluteUri + "\"}");
         return folder;
