@@ -95,4 +95,21 @@ internal static class PvPEventTemplates
         popup.RankingsRectTransform = standings;
         return root;
     });
+
+    /// <summary>The local search of the menu scene: a spinner while a stored army is picked, and its cancel.</summary>
+    public static Prefab FindOpponentPopup() => new(nameof(FindOpponentPopup), () =>
+    {
+        var (root, panel, popup) = PassTemplates.Frame<FindOpponentPopup>(new Vector2(420, 360), "Finding Opponent");
+        popup.TitleText = panel.Find("TitleText")?.GameObject.GetComponent<Text>();
+        var spinner = UiArt.Rect("Spinner", panel, new Vector2(0.5f, 0.58f), new Vector2(90, 90));
+        var ring = spinner.GameObject.AddComponent<Image>();
+        ring.Sprite = ProceduralArt.Ring(96, 10);
+        ring.RaycastTarget = false;
+        UiArt.Panel("Dot", spinner, new Vector2(0.5f, 0.94f), new Vector2(22, 22), UiArt.TitleColor, 10).RaycastTarget = false;
+        popup.SpinnerTransform = spinner;
+        popup.EstimatedTimeText = UiArt.Label("EstimatedTimeText", panel, new Vector2(0.5f, 0.36f), new Vector2(380, 34), "Estimated time: 1s", 22, Subtle);
+        EventPopupArt.Press(panel, "CancelButton", new Vector2(0.5f, 0.14f), new Vector2(200, 56), "Cancel", UiArt.ButtonColor, popup.OnCancelButtonClicked);
+        popup.CloseOnClickDark = false;
+        return root;
+    });
 }
