@@ -3,11 +3,17 @@ using BenchmarkDotNet.Running;
 namespace Varnok.Benchmarks;
 
 // Run on demand, never by the tests: dotnet run -c Release --project bench/Varnok.Benchmarks -- --filter '*Store*'
+// The crowded battle's step at a glance: dotnet run -c Release --project bench/Varnok.Benchmarks -- battle-step [units a side] [frames]
 // The server under load: dotnet run -c Release --project bench/Varnok.Benchmarks -- server-load [seconds] [calls per second]
 public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "battle-step")
+        {
+            BattleStepRun.Run(args.Skip(1).ToArray());
+            return;
+        }
         if (args.Length > 0 && args[0] == "server-load")
         {
             ServerLoad.Run(args.Skip(1).ToArray()).GetAwaiter().GetResult();

@@ -3,7 +3,11 @@ using Varnok.Engine;
 
 namespace Varnok.Benchmarks;
 
-/// <summary>The cost of one flush of the key-value store holding a 100 KB value (a large player record).</summary>
+/// <summary>
+/// The cost of one flush of the key-value store holding a 100 KB value (a large player record), against the
+/// floor for it: the same bytes written to a temp file, forced to disk and renamed over the file.
+/// Target: the flush at most 1.3 times the floor.
+/// </summary>
 [MemoryDiagnoser]
 public class StoreBenchmarks
 {
@@ -24,7 +28,14 @@ public class StoreBenchmarks
         _valueA = text;
         _valueB = text[..^1] + "!";
         _store.SetString("current_user_hash", new string('a', 64));
+        _store.SetString("current_user", _valueA);
+        _store.Save();
+        _bytes = File.ReadAllBytes(_store.Path);
+        _plainPath = Path.Combine(_folder, "plain.json");
     }
+
+    private byte[] _bytes = [];
+    private string _plainPath = "";
 
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(_folder, recursive: true);
@@ -36,5 +47,17 @@ public class StoreBenchmarks
         _flip = !_flip;
         _store.SetString("current_user", _flip ? _valueA : _valueB);
         return _store.Save();
+    }
+
+    [Benchmark(Baseline = true)]
+    public void WriteSameBytesWithFsyncAndRename()
+    {
+        string temp = _plainPath + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        {
+            stream.Write(_bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, _plainPath, overwrite: true);
     }
 }

@@ -8,15 +8,17 @@ internal sealed partial class ObjectRegistry
         var previous = t.Parent;
         if (previous is not null)
         {
-            previous.ChildList.Remove(t);
+            RemoveFromEnd(previous.ChildList, t);
+            previous.CountLayoutComponents(-t.LayoutComponentsBelow);
             previous.RaiseChildrenChanged();
         }
-        else go.Scene.RootList.Remove(t);
+        else RemoveFromEnd(go.Scene.RootList, t);
 
         t.SetParentField(parent);
         if (parent is not null)
         {
             parent.ChildList.Add(t);
+            parent.CountLayoutComponents(t.LayoutComponentsBelow);
             if (parent.GameObject.Scene != go.Scene) SetScene(go, parent.GameObject.Scene);
             if (parent.GameObject.Destroying && !go.Destroying) MarkDestroying(go);
         }
@@ -25,6 +27,13 @@ internal sealed partial class ObjectRegistry
         t.RaiseParentChanged(previous);
         parent?.RaiseChildrenChanged();
         RefreshActive(go);
+    }
+
+    // Pools take back the object they gave out last, so it is most often near the end of a long list.
+    private static void RemoveFromEnd(List<Transform> list, Transform t)
+    {
+        int i = list.LastIndexOf(t);
+        if (i >= 0) list.RemoveAt(i);
     }
 
     internal static void SetScene(GameObject go, Scene scene)
@@ -78,6 +87,7 @@ internal sealed partial class ObjectRegistry
                         if (b.Awoken) Call(b, Callback.OnDestroy);
                     }
                     c.Destroyed = true;
+                    if (UI.LayoutUtility.IsLayoutComponent(c)) c.GameObjectOrNull?.Transform.CountLayoutComponents(-1);
                     c.GameObjectOrNull?.ComponentList.Remove(c);
                     break;
             }
@@ -122,6 +132,7 @@ internal sealed partial class ObjectRegistry
         if (parent is not null)
         {
             parent.ChildList.Remove(t);
+            parent.CountLayoutComponents(-t.LayoutComponentsBelow);
             if (!parent.Destroyed) parent.RaiseChildrenChanged();
         }
         else go.Scene.RootList.Remove(t);

@@ -2,6 +2,15 @@ namespace Varnok.Engine;
 
 public partial class Transform
 {
+    // Layout groups and size fitters on this object and every descendant (a destroyed component may still be
+    // counted until its object goes). The layout pass skips subtrees with none: they would do nothing there.
+    internal int LayoutComponentsBelow;
+
+    internal void CountLayoutComponents(int change)
+    {
+        if (change == 0) return;
+        for (var t = this; t is not null; t = t._parent) t.LayoutComponentsBelow += change;
+    }
     /// <summary>Moves under <paramref name="parent"/> (null = a root of the object's scene).
     /// With <paramref name="worldPositionStays"/> the world pose is kept, else the local pose.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)

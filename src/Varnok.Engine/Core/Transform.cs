@@ -14,6 +14,16 @@ public partial class Transform : Component
     private float _localRotationZ;
     private Vector3 _localScale = Vector3.One;
 
+    // Poses are read far more often than they change (every target search, shot and draw reads positions), so
+    // the matrices and the world position are kept until this transform or one above it changes. They are the
+    // same values, computed the same way, only not again.
+    private Matrix3x2 _localMatrix;
+    private Matrix3x2 _worldMatrix;
+    private Vector3 _worldPosition;
+    private bool _localMatrixValid, _worldMatrixValid, _worldPositionValid;
+    // This transform or one below it may hold a kept world pose: a change only walks down where one may be.
+    private bool _keepsBelow;
+
     public Transform? Parent => _parent;
 
     public int ChildCount => _children.Count;
@@ -39,7 +49,7 @@ public partial class Transform : Component
         {
             if (_localPosition == value) return;
             _localPosition = value;
-            OnLocalPoseChanged();
+            LocalPoseChanged();
         }
     }
 
@@ -50,7 +60,7 @@ public partial class Transform : Component
         {
             if (_localRotationZ == value) return;
             _localRotationZ = value;
-            OnLocalPoseChanged();
+            LocalPoseChanged();
         }
     }
 
@@ -61,7 +71,7 @@ public partial class Transform : Component
         {
             if (_localScale == value) return;
             _localScale = value;
-            OnLocalPoseChanged();
+            LocalPoseChanged();
         }
     }
 
@@ -72,7 +82,27 @@ public partial class Transform : Component
         _localPosition = position;
         _localRotationZ = rotationZ;
         _localScale = scale;
+        LocalPoseChanged();
+    }
+
+    private void LocalPoseChanged()
+    {
+        _localMatrixValid = false;
+        ForgetWorldPose();
         OnLocalPoseChanged();
+    }
+
+    private void ForgetWorldPose()
+    {
+        if (!_keepsBelow) return;
+        _keepsBelow = false;
+        _worldMatrixValid = _worldPositionValid = false;
+        for (int i = 0; i < _children.Count; i++) _children[i].ForgetWorldPose();
+    }
+
+    private void MarkKept()
+    {
+        for (var t = this; t is not null && !t._keepsBelow; t = t._parent) t._keepsBelow = true;
     }
 
     /// <summary>The map from this transform's local space to world space (row vectors, as System.Numerics).</summary>
@@ -80,26 +110,42 @@ public partial class Transform : Component
     {
         get
         {
+            if (_worldMatrixValid) return _worldMatrix;
             var m = LocalMatrix;
             for (var p = _parent; p is not null; p = p._parent) m *= p.LocalMatrix;
+            _worldMatrix = m;
+            _worldMatrixValid = true;
+            MarkKept();
             return m;
         }
     }
 
     public Matrix3x2 WorldToLocal => Matrix3x2.Invert(LocalToWorld, out var inv) ? inv : Matrix3x2.Identity;
 
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-        * Matrix3x2.CreateRotation(_localRotationZ * (MathF.PI / 180f))
-        * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            if (_localMatrixValid) return _localMatrix;
+            _localMatrix = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+                * Matrix3x2.CreateRotation(_localRotationZ * (MathF.PI / 180f))
+                * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+            _localMatrixValid = true;
+            return _localMatrix;
+        }
+    }
 
     public Vector3 Position
     {
         get
         {
             if (_parent is null) return _localPosition;
+            if (_worldPositionValid) return _worldPosition;
             var xy = Vector2.Transform(new Vector2(_localPosition.X, _localPosition.Y), _parent.LocalToWorld);
-            return new Vector3(xy, _localPosition.Z + _parent.Position.Z);
+            _worldPosition = new Vector3(xy, _localPosition.Z + _parent.Position.Z);
+            _worldPositionValid = true;
+            MarkKept();
+            return _worldPosition;
         }
         set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
@@ -154,5 +200,11 @@ public partial class Transform : Component
 
     internal void RaiseParentChanged(Transform? previous) => OnParentChanged(previous);
     internal void RaiseChildrenChanged() => OnChildrenChanged();
-    internal void SetParentField(Transform? parent) => _parent = parent;
+    internal void SetParentField(Transform? parent)
+    {
+        // Everything kept here and below was seen through the old parent.
+        _keepsBelow = true;
+        ForgetWorldPose();
+        _parent = parent;
+    }
 }

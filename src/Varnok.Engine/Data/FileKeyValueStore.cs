@@ -82,7 +82,10 @@ public sealed partial class FileKeyValueStore : KeyValueMap
         string temp = BackupPath + ".tmp";
         try
         {
-            File.Copy(Path, temp, overwrite: true);
+            // A second name for the old file costs nothing, where a copy reads and writes it whole. Safe,
+            // because a save never writes into the current file: it replaces it by a rename.
+            TryDelete(temp);
+            if (!HardLink.TryCreate(Path, temp)) File.Copy(Path, temp, overwrite: true);
             File.Move(temp, BackupPath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

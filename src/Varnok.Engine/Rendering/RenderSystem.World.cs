@@ -7,6 +7,7 @@ public sealed partial class RenderSystem
     private readonly List<Camera> _cameras = new();
     private readonly List<DrawKey> _drawOrder = new();
     private readonly List<Camera> _cameraOrder = new();
+    private readonly List<Renderer> _reorder = new();
 
     private readonly record struct DrawKey(int SortingOrder, float Z, int Id, Renderer Renderer);
 
@@ -59,7 +60,11 @@ public sealed partial class RenderSystem
         _drawOrder.Clear();
         foreach (var r in _renderers)
             if (IsDrawing(r)) _drawOrder.Add(new DrawKey(r.SortingOrder, r.Transform.Position.Z, r.Id, r));
-        _drawOrder.Sort(DrawKeyOrder);
+        if (!IsInOrder(_drawOrder))
+        {
+            _drawOrder.Sort(DrawKeyOrder);
+            KeepInDrawOrder();
+        }
 
         foreach (var camera in _cameraOrder)
             foreach (var key in _drawOrder)
@@ -69,6 +74,26 @@ public sealed partial class RenderSystem
             }
         _drawOrder.Clear();
         _cameraOrder.Clear();
+    }
+
+    private static bool IsInOrder(List<DrawKey> keys)
+    {
+        for (int i = 1; i < keys.Count; i++)
+            if (CompareDrawKeys(keys[i - 1], keys[i]) > 0) return false;
+        return true;
+    }
+
+    // The order is total (ids are unique), so the list may be kept in last frame's draw order: a battle's order
+    // rarely changes, and the next frame then finds it sorted and skips the sort.
+    private void KeepInDrawOrder()
+    {
+        _reorder.Clear();
+        foreach (var key in _drawOrder) _reorder.Add(key.Renderer);
+        foreach (var r in _renderers)
+            if (!IsDrawing(r)) _reorder.Add(r);
+        _renderers.Clear();
+        _renderers.AddRange(_reorder);
+        _reorder.Clear();
     }
 
     // Drops what has been destroyed, in place.

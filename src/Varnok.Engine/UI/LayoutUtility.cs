@@ -46,6 +46,9 @@ public static class LayoutUtility
         return v > 0 ? v : 0;
     }
 
+    /// <summary>The components the layout pass acts on; objects without any below them are left out of it.</summary>
+    internal static bool IsLayoutComponent(Component c) => c is LayoutGroup or ContentSizeFitter;
+
     internal static bool Ignores(RectTransform rt)
     {
         var e = rt.GameObject.GetComponent<LayoutElement>();

@@ -27,7 +27,7 @@ public sealed partial class UiSystem
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
-            if (child.GameObject.ActiveInHierarchy) Measure(child, depth + 1);
+            if (child.LayoutComponentsBelow > 0 && child.GameObject.ActiveInHierarchy) Measure(child, depth + 1);
         }
         var group = GroupOf(t);
         if (group is not null) group.CalculatePreferred(LayoutChildren(t, depth));
@@ -43,7 +43,7 @@ public sealed partial class UiSystem
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
-            if (child.GameObject.ActiveInHierarchy) Arrange(child, depth + 1);
+            if (child.LayoutComponentsBelow > 0 && child.GameObject.ActiveInHierarchy) Arrange(child, depth + 1);
         }
     }
 

@@ -18,21 +18,18 @@ public static partial class ProjectileTemplates
     public const float ArrowLength = 0.45f;
     public const float ArrowTriggerRadius = 0.08f;
 
-    private static readonly Dictionary<string, Prefab> Templates = new(StringComparer.Ordinal);
-    private static readonly object Gate = new();
+    // Read on every shot from each engine's thread: lock-free lookups.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Prefab> Templates = new(StringComparer.Ordinal);
 
     /// <summary>The template under the name, or null for an empty name.</summary>
     public static Prefab? Get(string? name)
     {
         if (string.IsNullOrEmpty(name)) return null;
-        lock (Gate)
-        {
-            if (!Templates.TryGetValue(name, out var template)) Templates[name] = template = Make(name);
-            return template;
-        }
+        return Templates.TryGetValue(name, out var template) ? template : Templates.GetOrAdd(name, static n => Make(n));
     }
 
     // Apart from Get: a lambda capturing Get's parameter would allocate its closure on every call, found or not.
+    // Two threads may make one each; GetOrAdd hands both the same stored one, and a template builds only when used.
     private static Prefab Make(string name) => new("Projectile " + name, () => Build(name));
 
     private static GameObject BuildArrow(string name)

@@ -6,8 +6,8 @@ namespace Varnok.Game.Units;
 /// </summary>
 public static class UnitSounds
 {
-    private static readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
-    private static readonly object Gate = new();
+    // Looked up on most hits from each engine's thread: lock-free lookups.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
 
     /// <summary>One of the names, picked uniformly from the shared seeded source; nothing for an empty list.</summary>
     public static void PlayRandom(IReadOnlyList<string> names, float volume)
@@ -20,11 +20,7 @@ public static class UnitSounds
     {
         if (string.IsNullOrEmpty(name)) return;
         if (ControllerManager.Instance?.AudioController is not { } audio) return;
-        AudioClip clip;
-        lock (Gate)
-        {
-            if (!Clips.TryGetValue(name, out clip!)) Clips[name] = clip = AudioSynth.Hit();
-        }
+        if (!Clips.TryGetValue(name, out var clip)) clip = Clips.GetOrAdd(name, static _ => AudioSynth.Hit());
         audio.PlayOneShot(clip, volume);
     }
 }

@@ -47,6 +47,41 @@ public class WorldRenderingTests
             DrawnOrder(host, names));
     }
 
+    // The renderer list keeps last frame's order to skip the sort: changes after it must still reorder the draw.
+    [Fact]
+    public void TheDrawOrderFollowsChangesAfterAFrame()
+    {
+        using var host = HeadlessHost.Create();
+        MakeCamera();
+        var names = new Dictionary<Texture, string>();
+        SpriteRenderer Make(string name, int order, float z = 0)
+        {
+            var r = MakeRenderer(name, order, z);
+            names[r.Sprite!.Texture] = name;
+            return r;
+        }
+        var a = Make("a", 0);
+        var b = Make("b", 1);
+        var c = Make("c", 2);
+        host.Step();
+        Assert.Equal(new[] { "a", "b", "c" }, DrawnOrder(host, names));
+
+        a.SortingOrder = 5;
+        c.Transform.Position = new Vector3(0, 0, 3);
+        c.SortingOrder = 1;
+        host.Step();
+        Assert.Equal(new[] { "c", "b", "a" }, DrawnOrder(host, names));
+
+        b.GameObject.SetActive(false);
+        Make("d", -1);
+        host.Step();
+        Assert.Equal(new[] { "d", "c", "a" }, DrawnOrder(host, names));
+
+        b.GameObject.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "d", "c", "b", "a" }, DrawnOrder(host, names));
+    }
+
     [Fact]
     public void InactiveDisabledAndDestroyingRenderersAreSkipped()
     {

@@ -128,6 +128,45 @@ public class LayoutTests
         Assert.Equal(5 + 500 + 40 + 5, content.Size.Y);
     }
 
+    public static TheoryData<string> WaysInto() => new() { "group added later", "built apart and moved in", "moved out and back" };
+
+    // The frame's pass leaves out subtrees without groups or fitters; one that gains them must be laid out.
+    [Theory]
+    [MemberData(nameof(WaysInto))]
+    public void TheFramesPassFindsAGroupThatCameIntoTheTreeLater(string way)
+    {
+        using var s = new UiScene();
+        var holder = RectTransform.Create("Holder", s.Root);
+        var parked = RectTransform.Create("Parked", s.Root);
+        parked.GameObject.SetActive(false);
+        s.Host.Step();
+        var list = way == "built apart and moved in" ? RectTransform.Create("List") : RectTransform.Create("List", RectTransform.Create("Plain", holder));
+        list.SizeDelta = new Vector2(100, 10);
+        for (int i = 0; i < 3; i++) Child(list, "Row" + i, 100, 20);
+        if (way != "group added later") AddGroup(list);
+        s.Host.Step();
+
+        if (way == "group added later") AddGroup(list);
+        else if (way == "built apart and moved in") list.SetParent(holder, false);
+        else
+        {
+            list.SetParent(parked, false);
+            s.Host.Step();
+            list.SetParent(holder, false);
+        }
+        Child(list, "Row3", 100, 20);
+        s.Host.Step();
+
+        Assert.Equal(4 * 20 + 3 * 5, list.Size.Y);
+        Assert.Equal(new Vector2(0, 3 * 25), TopLeftIn(list, (RectTransform)list.GetChild(3)));
+    }
+
+    private static void AddGroup(RectTransform list)
+    {
+        list.GameObject.Add(new VerticalLayoutGroup { Spacing = 5 });
+        list.GameObject.Add(new ContentSizeFitter());
+    }
+
     [Fact]
     public void ALabelAsksForItsTextSize()
     {
