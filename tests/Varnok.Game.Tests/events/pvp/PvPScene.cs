@@ -62,17 +62,21 @@ internal sealed class PvPScene : IDisposable
     }
 
     /// <summary>A new account on the back end, signed in, with its nickname set there too.</summary>
-    public void SignUp(string nickname, string? email = null)
+    public void SignUp(string nickname, string? email = null) => SignUp(Game, nickname, email);
+
+    /// <summary>A new account for the running game, signed in, with its nickname set on the server and in the record.</summary>
+    public static void SignUp(GameHost game, string nickname, string? email = null)
     {
+        ArgumentNullException.ThrowIfNull(game);
         AccountResult? result = null;
         AccountService.Current.SignUp(email ?? nickname.ToLowerInvariant() + "@example.com", "secret12", r => result = r);
-        Until(() => result is not null, "the sign-up");
+        Until(game, () => result is not null, "the sign-up");
         Assert.True(result!.Success, result.Message);
         bool named = false;
-        Game.Registry.FunctionsController.SetNicknameRequest(nickname, (ok, _) => named = ok);
-        Until(() => named, "the nickname");
-        User.SetNickname(nickname);
-        User.SetIsNicknameSet(true);
+        game.Registry.FunctionsController.SetNicknameRequest(nickname, (ok, _) => named = ok);
+        Until(game, () => named, "the nickname");
+        game.User.SetNickname(nickname);
+        game.User.SetIsNicknameSet(true);
     }
 
     /// <summary>Joins the day's event through the server, as the join popup does, and waits for the event popup.</summary>
@@ -84,9 +88,12 @@ internal sealed class PvPScene : IDisposable
         Until(() => Popups.ActivePopup is PvPEventPopup && Popups.CurrentNetworkRequestPopup is null, "the event popup");
     }
 
-    public void Until(Func<bool> condition, string what, double seconds = 20)
+    public void Until(Func<bool> condition, string what, double seconds = 20) => Until(Game, condition, what, seconds);
+
+    public static void Until(GameHost game, Func<bool> condition, string what, double seconds = 20)
     {
-        if (!Game.Host.RunUntil(condition, seconds, waitForThreads: true)) throw new InvalidOperationException("Waited for " + what);
+        ArgumentNullException.ThrowIfNull(game);
+        if (!game.Host.RunUntil(condition, seconds, waitForThreads: true)) throw new InvalidOperationException("Waited for " + what);
     }
 
     public void RunFor(double seconds) => Scene.RunFor(seconds);

@@ -1,12 +1,7 @@
-using System.Net;
-using System.Net.Sockets;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Mvc.Testing;
-using Microsoft.AspNetCore.TestHost;
-using Microsoft.Extensions.DependencyInjection;
 using Varnok.Game.Events;
 using Varnok.Game.Foundation;
 using Varnok.Game.Online;
+using Varnok.Game.Tests.Online;
 
 namespace Varnok.Game.Tests.Events.PvP;
 
@@ -26,43 +21,11 @@ public sealed class PvPServerTests : IDisposable
         }
     }
 
-    /// <summary>The server clock, fixed on the players' Wednesday.</summary>
-    private sealed class ServerClock : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => PvPScene.Wednesday;
-    }
-
-    /// <summary>The real server on a free loopback port, with its own SQLite file and the game's request-hash tag.</summary>
-    private sealed class Server(string database, int port) : WebApplicationFactory<Program>
-    {
-        public Uri Address { get; } = new($"http://127.0.0.1:{port}/");
-
-        protected override void ConfigureWebHost(IWebHostBuilder builder)
-        {
-            builder.UseSetting("db", "sqlite:" + database);
-            builder.UseSetting("hashTag", SaveSecrets.Current.HashTag);
-            builder.UseSetting("passwordIterations", "1000");
-            builder.UseSetting("scoreCallsPerMinute", "10000");
-            builder.ConfigureTestServices(s => s.AddSingleton<TimeProvider>(new ServerClock()));
-        }
-    }
-
-    private static int FreePort()
-    {
-        var socket = new TcpListener(IPAddress.Loopback, 0);
-        socket.Start();
-        int port = ((IPEndPoint)socket.LocalEndpoint).Port;
-        socket.Stop();
-        return port;
-    }
-
     [Fact]
     public void A_second_player_on_the_same_server_finds_the_first_as_a_PvP_opponent()
     {
-        int port = FreePort();
-        using var server = new Server(Path.Combine(_dir, "server.db"), port);
-        server.UseKestrel(port);
-        server.StartServer();
+        // The server keeps the players' clock: both play on PvPScene's Wednesday.
+        using var server = new GameServerHost();
 
         string annId;
         List<(int, int)> annArmy;
