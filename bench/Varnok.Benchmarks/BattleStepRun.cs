@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Varnok.Engine;
+using Varnok.Engine.Headless;
+using Varnok.Game;
 
 namespace Varnok.Benchmarks;
 
@@ -31,5 +34,25 @@ public static class BattleStepRun
         Array.Sort(times);
         Console.WriteLine($"{perSide * 2} units, {frames} frames: cpu {cpuPerFrame:F3} ms/frame; wall mean {times.Average():F3}, " +
             $"p50 {times[frames / 2]:F3}, p99 {times[frames * 99 / 100]:F3} ms; {bytes:F0} B/frame, {collections} gen0");
+    }
+
+    /// <summary>A normal battle from a fresh record, run headless for <c>seconds</c> of game time after a warm-up.</summary>
+    public static void RunNormal(string[] args)
+    {
+        double seconds = args.Length > 0 ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 60;
+        using var host = HeadlessHost.Create(new HostOptions { RethrowErrors = false, Audio = new NullAudioBackend(recordPlays: false) });
+        GameScenes.Register(host.Engine);
+        host.Scenes.LoadScene(GameScenes.StarterScene);
+        host.Step();
+        host.Scenes.LoadScene(GameScenes.GameplayScene);
+        host.RunFor(20);
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        long start = Stopwatch.GetTimestamp();
+        long frames = host.FrameCount;
+        host.RunFor(seconds);
+        double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        double used = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
+        Console.WriteLine($"normal battle, {seconds:F0} s of game time in {host.FrameCount - frames} frames: wall {wall:F3} s, cpu {used:F3} s " +
+            $"({seconds / wall:F0} times real time)");
     }
 }

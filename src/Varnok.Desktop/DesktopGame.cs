@@ -108,6 +108,7 @@ internal sealed class DesktopGame : IDisposable
     {
         if (_stats == null) return;
         _stats.EndFrame(_render.SubmitTicks);
+        _stats.NoteBattleRunning(Varnok.Game.Battle.GameController.Instance is { CurrentState: Varnok.Game.Battle.GameState.Playing });
         _pacer.Wait(_engine.Application.TargetFrameRate);
     }
 

@@ -14,6 +14,7 @@ public sealed class DesktopOptions
         "  --test-canvas       show the fixed test frame instead of the game (for screenshot comparisons)\n" +
         "  --frame-stats FILE  write each frame's total, engine-step and draw times and their p50/p95/p99/max to FILE at exit\n" +
         "  --bench-battle N    measurement scene: a battle of N units a side, in a throwaway data folder (no save written)\n" +
+        "  --bare-window       measurement: show one frame of an empty window and print when it appeared\n" +
         "  --convert-difficulty FILE  print the difficulty JSON for a table of episode growth factors (CSV) and exit\n" +
         "  --help              show this text";
 
@@ -29,6 +30,7 @@ public sealed class DesktopOptions
     public string? ConvertDifficultyPath { get; private set; }
     public string? FrameStatsPath { get; private set; }
     public int BenchBattleUnits { get; private set; }
+    public bool BareWindow { get; private set; }
 
     public static DesktopOptions Parse(string[] args)
     {
@@ -63,6 +65,7 @@ public sealed class DesktopOptions
                     o.BenchBattleUnits = int.TryParse(Next(), out var n) && n is > 0 and <= 1000
                         ? n : throw new ArgumentException("--bench-battle takes a number of units a side from 1 to 1000.");
                     break;
+                case "--bare-window": o.BareWindow = true; break;
                 case "--convert-difficulty": o.ConvertDifficultyPath = Path.GetFullPath(Next()); break;
                 case "--help": case "-h": o.ShowHelp = true; break;
                 default: throw new ArgumentException($"Unknown option {a}.");

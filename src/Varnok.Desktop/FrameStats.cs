@@ -18,6 +18,8 @@ internal sealed class FrameStats
     private long _submitStart;
     private bool _haveFirst;
     private double _firstFrameAfterStartMs;
+    private double _battleAfterStartMs = -1;
+    private int _battleFrom;
 
     private readonly record struct Row(double Total, double Step, double Draw, long Allocated, int Collections);
 
@@ -55,6 +57,14 @@ internal sealed class FrameStats
         }
     }
 
+    /// <summary>Called after each frame: the first frame a battle runs in marks when the game was ready to play.</summary>
+    public void NoteBattleRunning(bool running)
+    {
+        if (!running || _battleAfterStartMs >= 0) return;
+        _battleAfterStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        _battleFrom = _rows.Count;
+    }
+
     public static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     public void Write(string path)
@@ -71,6 +81,8 @@ internal sealed class FrameStats
         Summary(text, "draw", scene.Select(r => r.Draw));
         double bytes = scene.Count == 0 ? 0 : scene.Average(r => (double)r.Allocated);
         text.AppendLine(c, $"# allocated {bytes:F0} B/frame on average; gen0 collections {scene.Sum(r => r.Collections)}");
+        if (_battleAfterStartMs >= 0)
+            text.AppendLine(c, $"# battle running {_battleAfterStartMs:F0} ms after start (frame {_battleFrom}); slowest frame after it {_rows.Skip(_battleFrom).Select(r => r.Total).DefaultIfEmpty().Max():F1} ms");
         if (_rows.Count > 0) text.AppendLine(c, $"# first frame {_rows[0].Total:F1} ms; slowest start-up frame {_rows.Take((int)from - 1).Select(r => r.Total).DefaultIfEmpty().Max():F1} ms");
         text.AppendLine("frame,total_ms,step_ms,draw_ms,allocated_bytes,gen0");
         for (int i = 0; i < _rows.Count; i++)

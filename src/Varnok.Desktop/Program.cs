@@ -27,6 +27,7 @@ public static class Program
             Console.Error.WriteLine("Varnok needs a display to open its window (no DISPLAY or WAYLAND_DISPLAY is set). On a machine without one, run it under xvfb-run.");
             return 2;
         }
+        if (options.BareWindow) return BareWindow.Run(options);
         try
         {
             Directory.CreateDirectory(options.DataDir);

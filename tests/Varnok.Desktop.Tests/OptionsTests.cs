@@ -8,7 +8,7 @@ public class OptionsTests
         var (code, output) = DesktopProcess.Run(new[] { "--help" }, withDisplay: false);
         Assert.Equal(0, code);
         Assert.StartsWith("Usage:", output);
-        foreach (var option in new[] { "--data-dir DIR", "--frames N", "--screenshot FILE", "--seed N", "--size WxH", "--test-canvas", "--frame-stats FILE", "--bench-battle N", "--help" })
+        foreach (var option in new[] { "--data-dir DIR", "--frames N", "--screenshot FILE", "--seed N", "--size WxH", "--test-canvas", "--frame-stats FILE", "--bench-battle N", "--bare-window", "--help" })
             Assert.Contains(option, output);
     }
 
