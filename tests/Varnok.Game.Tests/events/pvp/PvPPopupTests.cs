@@ -141,4 +141,37 @@ public class PvPPopupTests
         Assert.Equal(3, pvp.User.GetTicket());
         Assert.Equal(PvPEventPopup.FindOpponentFailedText, pvp.Popups.CurrentNetworkRequestPopup!.ErrorText!.Value);
     }
+
+    [Fact]
+    public void Opening_the_event_popup_again_inside_180_seconds_asks_the_server_nothing()
+    {
+        using var pvp = PvPScene.Start();
+        pvp.Join();
+        pvp.Popups.CloseActivePopup(false, null);
+        pvp.RunFor(30);
+        int before = pvp.Relay.Count("getTournamentEvent2");
+
+        pvp.Button.HandlePvPPopup();
+        pvp.RunFor(1);
+
+        Assert.Equal(before, pvp.Relay.Count("getTournamentEvent2"));
+        Assert.True(EventPopup(pvp).ContentRectTransform!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_event_popup_that_finds_the_event_finished_closes_and_the_button_offers_the_claim()
+    {
+        using var pvp = PvPScene.Start(new DateTimeOffset(2026, 1, 7, 23, 58, 0, TimeSpan.Zero));
+        pvp.Join();
+        pvp.Popups.CloseActivePopup(false, null);
+        pvp.RunFor(125);
+
+        // Opened as it was left open across the finish: it fetches, finds the end, and hands over to the button.
+        pvp.Popups.ShowPopup(pvp.Popups.PvPEventPopup, null);
+        pvp.RunFor(1.5);
+
+        Assert.Null(pvp.Popups.ActivePopup);
+        Assert.Equal(PvPButtonState.Claim, pvp.Button.State);
+        Assert.True(IsCacheFinal);
+    }
 }
