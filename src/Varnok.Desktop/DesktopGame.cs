@@ -31,6 +31,8 @@ internal sealed class DesktopGame : IDisposable
         _log = new FileLogSink(Path.Combine(options.DataDir, "logs", "varnok.log"));
         Log.AddSink(_log);
 
+        // The data files are read while the window opens.
+        Varnok.Game.GameScenes.StartLoadingData();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Varnok");

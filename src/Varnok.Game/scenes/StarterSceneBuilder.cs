@@ -8,6 +8,13 @@ internal static class StarterSceneBuilder
     // The data files are read-only while the game runs: read and checked once per process.
     private static readonly Lazy<GameResources> LoadedResources = new(GameResources.LoadDefault);
 
+    // The lazy value keeps a failure too, so the scene sees it as if it had read the files itself.
+    internal static void StartLoadingData() => ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        try { _ = LoadedResources.Value; }
+        catch (Exception) { }
+    });
+
     public static void Build(SceneBuilder b)
     {
         var root = b.Root("ControllerManager");

@@ -8,7 +8,7 @@ public class RaidStandingsTests
 {
     private const string Me = "me";
 
-    private static List<RaidUserDTO> Entries(string spec) => spec.Split(' ').Select(e =>
+    private static List<RaidUserDTO> Entries(string text) => text.Split(' ').Select(e =>
     {
         var parts = e.Split(':');
         return new RaidUserDTO { userId = parts[0], nickname = parts[0], point = float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), rank = int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture) };
