@@ -23,6 +23,7 @@ internal sealed class DesktopGame : IDisposable
     private int _frameRate;
     private readonly FrameStats? _stats;
     private readonly BenchBattle? _bench;
+    private readonly SceneOpener? _opener;
     private readonly FramePacer _pacer = new();
 
     public DesktopGame(DesktopOptions options)
@@ -65,6 +66,7 @@ internal sealed class DesktopGame : IDisposable
         _window.FocusChanged += _engine.Application.NotifyFocus;
         if (options.FrameStatsPath != null) _stats = new FrameStats();
         if (options.BenchBattleUnits > 0) _bench = new BenchBattle(options.BenchBattleUnits);
+        if (options.OpenScene != null) _opener = new SceneOpener(options.OpenScene);
         StartScenes(options.TestCanvas);
         ApplyFrameRate();
     }
@@ -86,6 +88,7 @@ internal sealed class DesktopGame : IDisposable
 
             _window.Poll();
             _bench?.BeforeFrame(_engine, frame);
+            _opener?.BeforeFrame();
             _stats?.BeginFrame(_render.SubmitTicks);
             _engine.Step(Raylib.GetFrameTime());
             _stats?.EndStep();

@@ -15,6 +15,7 @@ public sealed class DesktopOptions
         "  --test-canvas       show the fixed test frame instead of the game (for screenshot comparisons)\n" +
         "  --frame-stats FILE  write each frame's total, engine-step and draw times and their p50/p95/p99/max to FILE at exit\n" +
         "  --bench-battle N    measurement scene: a battle of N units a side, in a throwaway data folder (no save written)\n" +
+        "  --open-scene NAME   developer: once the game is up, open the named scene (StarterScene, GameplayScene, MenuScene)\n" +
         "  --bare-window       measurement: show one frame of an empty window and print when it appeared\n" +
         "  --convert-difficulty FILE  print the difficulty JSON for a table of episode growth factors (CSV) and exit\n" +
         "  --help              show this text";
@@ -33,6 +34,7 @@ public sealed class DesktopOptions
     public string? FrameStatsPath { get; private set; }
     public int BenchBattleUnits { get; private set; }
     public bool BareWindow { get; private set; }
+    public string? OpenScene { get; private set; }
 
     public static DesktopOptions Parse(string[] args)
     {
@@ -71,6 +73,11 @@ public sealed class DesktopOptions
                         ? n : throw new ArgumentException("--bench-battle takes a number of units a side from 1 to 1000.");
                     break;
                 case "--bare-window": o.BareWindow = true; break;
+                case "--open-scene":
+                    string scene = Next();
+                    o.OpenScene = Varnok.Game.GameScenes.Names.Contains(scene)
+                        ? scene : throw new ArgumentException($"--open-scene: there is no scene {scene}; the scenes are {string.Join(", ", Varnok.Game.GameScenes.Names)}.");
+                    break;
                 case "--convert-difficulty": o.ConvertDifficultyPath = Path.GetFullPath(Next()); break;
                 case "--help": case "-h": o.ShowHelp = true; break;
                 default: throw new ArgumentException($"Unknown option {a}.");

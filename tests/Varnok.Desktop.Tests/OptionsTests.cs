@@ -8,8 +8,20 @@ public class OptionsTests
         var (code, output) = DesktopProcess.Run(new[] { "--help" }, withDisplay: false);
         Assert.Equal(0, code);
         Assert.StartsWith("Usage:", output);
-        foreach (var option in new[] { "--data-dir DIR", "--frames N", "--screenshot FILE", "--screenshot-every N", "--seed N", "--size WxH", "--test-canvas", "--frame-stats FILE", "--bench-battle N", "--bare-window", "--help" })
+        foreach (var option in new[] { "--data-dir DIR", "--frames N", "--screenshot FILE", "--screenshot-every N", "--seed N", "--size WxH", "--test-canvas", "--frame-stats FILE", "--bench-battle N", "--open-scene NAME", "--bare-window", "--help" })
             Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void OpenSceneRefusesAnUnknownSceneAndNamesTheKnownOnes()
+    {
+        var (code, output) = DesktopProcess.Run(new[] { "--open-scene", "MenuScen" }, withDisplay: false);
+        Assert.Equal(2, code);
+        Assert.Contains("there is no scene MenuScen", output);
+        Assert.Contains("MenuScene", output);
+        var (missing, missingOutput) = DesktopProcess.Run(new[] { "--open-scene" }, withDisplay: false);
+        Assert.Equal(2, missing);
+        Assert.Contains("--open-scene needs a value", missingOutput);
     }
 
     [Theory]

@@ -7,6 +7,9 @@ public static class GameScenes
     public const string GameplayScene = "GameplayScene";
     public const string MenuScene = "MenuScene";
 
+    /// <summary>Every scene <see cref="Register"/> adds.</summary>
+    public static readonly IReadOnlyList<string> Names = new[] { StarterScene, GameplayScene, MenuScene };
+
     /// <summary>
     /// Starts reading the data files on a worker thread, so a program can open its window meanwhile; the first
     /// scene then takes what was read, or waits for the rest. A failure shows when the scene asks for the data.
