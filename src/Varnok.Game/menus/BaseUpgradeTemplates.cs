@@ -43,8 +43,9 @@ internal static class BaseUpgradeTemplates
         row.ValueText.Alignment = TextAlignment.MiddleLeft;
         row.ValueText.RichText = true;
         row.ValueText.AutoSizeMin = 12f;
-        UiArt.Button("InfoButton", rect, new Vector2(0.67f, 0.5f), new Vector2(40, 40), "i", UiArt.PanelColor, row.OnInfoButtonClicked);
-        Buttons(row, rect, new Vector2(0.85f, 0.5f), row.OnUgpradeButtonClicked);
+        // Inside the row's 520 px, the info button clear of the buy button.
+        UiArt.Button("InfoButton", rect, new Vector2(0.61f, 0.5f), new Vector2(40, 40), "i", UiArt.PanelColor, row.OnInfoButtonClicked);
+        Buttons(row, rect, new Vector2(0.815f, 0.5f), row.OnUgpradeButtonClicked);
         return back.GameObject;
     });
 }

@@ -36,8 +36,10 @@ internal static class MenuSceneBuilder
         for (int i = 0; i < PageNames.Length; i++)
         {
             int index = i;
-            UiArt.Button("Tab" + PageNames[i], canvas.Transform, new Vector2(0.1f + 0.2f * i, 0.965f), new Vector2(100, 48), PageNames[i],
+            var tab = UiArt.Button("Tab" + PageNames[i], canvas.Transform, new Vector2(0.1f + 0.2f * i, 0.965f), new Vector2(100, 48), PageNames[i],
                 UiArt.ButtonColor, () => starter.Show(index));
+            // "Workshop" wraps at the button's own size.
+            tab.GameObject.GetComponentInChildren<Text>()!.FontSize = 19f;
         }
     }
 
