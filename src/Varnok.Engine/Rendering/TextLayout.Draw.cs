@@ -131,6 +131,16 @@ public sealed partial class TextLayout
         return x;
     }
 
+    /// <summary>True when the laid-out text holds an inline sprite.</summary>
+    public bool HasSprites
+    {
+        get
+        {
+            for (int i = 0; i < _placedCount; i++) if (_placed[i].Sprite is not null) return true;
+            return false;
+        }
+    }
+
     private void AddPlaced(in Placed p)
     {
         if (_placedCount == _placed.Length) Array.Resize(ref _placed, _placed.Length * 2);

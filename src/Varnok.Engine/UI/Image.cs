@@ -78,8 +78,9 @@ public partial class Image : Graphic
         if (_sprite is not null) RectTransform.SizeDelta = _sprite.Rect.Size;
     }
 
-    protected override void Build(DrawList into, in Matrix3x2 toScreen, Rect rect, Color color)
+    protected override void Build(DrawList into, in Matrix3x2 pose, Rect rect, Color color)
     {
+        var toScreen = WithoutTranslation(pose);
         if (_preserveAspect && _sprite is not null && _type != ImageType.Sliced) rect = FitAspect(rect, _sprite.Aspect, RectTransform.Pivot);
         switch (_type)
         {

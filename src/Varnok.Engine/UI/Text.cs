@@ -105,8 +105,13 @@ public sealed class Text : Graphic
     protected override void Build(DrawList into, in Matrix3x2 toScreen, Rect rect, Color color)
     {
         Relayout();
-        var origin = Vector2.Transform(rect.Min, toScreen);
         float scale = new Vector2(toScreen.M11, toScreen.M12).Length();
-        _layout.Draw(into, origin, scale, color);
+        // Glyphs are laid out from the corner, so at the zero origin and shifted on copy they sit where they
+        // would in place; a sprite's corners are not, so a text holding sprites is built in place.
+        _layout.Draw(into, MovesExactly ? Vector2.Zero : Anchor(toScreen, rect), scale, color);
     }
+
+    protected override Vector2 Anchor(in Matrix3x2 toScreen, Rect rect) => Vector2.Transform(rect.Min, toScreen);
+
+    protected override bool MovesExactly => !_layout.HasSprites;
 }

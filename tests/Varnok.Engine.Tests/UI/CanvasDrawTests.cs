@@ -160,8 +160,8 @@ public class CanvasDrawTests
         list.Reset();
         s.Ui.Draw(list);
         Assert.Equal(1, texts[3].RebuildCount - 1);
-        // The moved image and the label under it rebuild; nothing else does.
-        Assert.Equal(rebuilds + 3, images.Sum(i => i.RebuildCount) + texts.Sum(t => t.RebuildCount));
+        // Only the changed label rebuilds: the moved image and the label under it are shifted.
+        Assert.Equal(rebuilds + 1, images.Sum(i => i.RebuildCount) + texts.Sum(t => t.RebuildCount));
     }
 
     [Fact]
