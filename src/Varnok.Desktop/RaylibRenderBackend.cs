@@ -15,7 +15,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     private const int BlendZero = 0, BlendDstAlpha = 0x0304, BlendAdd = 0x8006;
 
     private readonly RaylibFontBackend _fonts;
-    private readonly RaylibTextureCache _textures = new();
+    private readonly TextureAtlas _atlas;
+    private readonly RaylibTextureCache _textures;
     private readonly FlashShader _flash = new();
     private readonly List<Engine.Rect> _clips = new();
     private readonly bool _windowHasAlpha;
@@ -27,6 +28,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     public RaylibRenderBackend(int width, int height, RaylibFontBackend fonts)
     {
         _fonts = fonts;
+        _atlas = new TextureAtlas();
+        _textures = new RaylibTextureCache(_atlas);
         if (!_flash.IsValid) Log.Warning("The hit-flash shader did not compile; flashing sprites draw plainly.");
         _windowHasAlpha = WindowAlpha.Bits() >= 8;
         SetRenderSize(width, height);
@@ -182,6 +185,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         _textures.Dispose();
+        _atlas.Dispose();
         _flash.Dispose();
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
