@@ -12,7 +12,7 @@ public sealed partial class RaylibRenderBackend
     {
         switch (c.Kind)
         {
-            case DrawCommandKind.Clear: Raylib.ClearBackground(ToRaylib(c.Color)); break;
+            case DrawCommandKind.Clear: Clear(c.Color); break;
             case DrawCommandKind.Quad: DrawQuad(c); break;
             case DrawCommandKind.Polygon: DrawPolygon(list, c); break;
             case DrawCommandKind.Line: DrawLine(c); break;
@@ -32,6 +32,12 @@ public sealed partial class RaylibRenderBackend
 
     private void DrawQuad(in DrawCommand c)
     {
+        if (FillsFrame(c))
+        {
+            // An opaque fill over every pixel is a clear: the same pixels without a blended full-screen pass.
+            Clear(c.Color);
+            return;
+        }
         uint texture = _atlas.Id;
         float u0 = _atlas.WhiteU, v0 = _atlas.WhiteV, u1 = u0, v1 = v0;
         if (c.Texture is { } t && Slot(t, c.Source) is { } slot)
@@ -50,6 +56,19 @@ public sealed partial class RaylibRenderBackend
         Vertex(c.P3, u0, v1);
         Rlgl.End();
         if (flash) _flash.End();
+    }
+
+    private bool FillsFrame(in DrawCommand c) =>
+        c.Texture == null && c.Flash <= 0 && _clips.Count == 0 && ToRaylib(c.Color).A == 255
+        && c.P0.X == c.P3.X && c.P1.X == c.P2.X && c.P0.Y == c.P1.Y && c.P2.Y == c.P3.Y
+        && MathF.Min(c.P0.X, c.P1.X) < 0.5f && MathF.Max(c.P0.X, c.P1.X) > Width - 0.5f
+        && MathF.Min(c.P0.Y, c.P3.Y) < 0.5f && MathF.Max(c.P0.Y, c.P3.Y) > Height - 0.5f;
+
+    private static void Clear(Engine.Color color)
+    {
+        // A clear is not batched: what is queued before it must be drawn first.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(ToRaylib(color));
     }
 
     // A source inside the texture is drawn from the atlas; one reaching past an edge needs the clamp of a texture of its own.
