@@ -129,8 +129,13 @@ public sealed partial class RaylibRenderBackend
     /// Everything is drawn as textured quads. The texture is set again after Begin because Raylib's batch
     /// resets it to the default texture when the draw mode changes.
     /// </summary>
-    private static void BeginQuads(uint texture, int vertices)
+    private void BeginQuads(uint texture, int vertices)
     {
+        if (texture != _boundTexture)
+        {
+            _boundTexture = texture;
+            _textureSwitches++;
+        }
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);

@@ -24,6 +24,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     private long _frame;
     private DrawList? _last;
     private bool _direct, _unshown;
+    private uint _boundTexture;
+    private int _textureSwitches;
 
     public RaylibRenderBackend(int width, int height, RaylibFontBackend fonts)
     {
@@ -43,6 +45,9 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>Commands drawn by the last <see cref="Submit"/>, for diagnostics.</summary>
     public int LastCommandCount { get; private set; }
+
+    /// <summary>Times the last frame changed texture between quads; each change cuts Raylib's batch (a draw call).</summary>
+    public int LastTextureSwitches { get; private set; }
 
     /// <summary>Whether the last frame was drawn straight into the window rather than into the offscreen target.</summary>
     public bool DrawsIntoWindow => _direct;
@@ -87,8 +92,11 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(RColor.Black);
         _clips.Clear();
+        _boundTexture = 0;
+        _textureSwitches = 0;
         var commands = list.Commands;
         for (int i = 0; i < commands.Count; i++) Draw(list, commands[i]);
+        LastTextureSwitches = _textureSwitches;
         if (_clips.Count > 0) Raylib.EndScissorMode();
         if (_direct) ScaleByAlpha();
         else Raylib.EndTextureMode();
