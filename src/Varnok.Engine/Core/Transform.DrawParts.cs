@@ -16,9 +16,12 @@ public partial class Transform
     /// <summary>True when the node has more than one group, graphic or mask: the walk then reads the list itself.</summary>
     internal bool DrawPartsMixed;
 
+    /// <summary>Tests only: look the parts up on every draw, as a reference for the kept ones.</summary>
+    internal bool AlwaysLookUpDrawParts;
+
     internal void RefreshDrawParts(GameObject go)
     {
-        if (_drawPartsVersion == go.ComponentsVersion) return;
+        if (_drawPartsVersion == go.ComponentsVersion && !AlwaysLookUpDrawParts) return;
         _drawPartsVersion = go.ComponentsVersion;
         DrawGroup = null;
         DrawGraphic = null;

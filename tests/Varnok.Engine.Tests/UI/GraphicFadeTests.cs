@@ -6,8 +6,8 @@ namespace Varnok.Engine.Tests.UI;
 /// <summary>
 /// A graphic under a fading group keeps its geometry and has the alpha multiplied in on copy; the canvas walk keeps
 /// each node's groups, graphic and mask until its components change. Each case plays the same frames on a damage
-/// number drawn the quick way and on a twin whose graphics rebuild on every draw with the alpha built in (the
-/// reference): every frame must hold the very same floats.
+/// number drawn the quick way and on a twin whose graphics rebuild on every draw with the alpha built in and whose
+/// nodes look their components up on every draw (the reference): every frame must hold the very same floats.
 /// </summary>
 public class GraphicFadeTests
 {
@@ -100,7 +100,11 @@ public class GraphicFadeTests
     {
         using var s = new UiScene();
         var n = Make(s, script);
-        if (reference) foreach (var g in n.Graphics) g.AlwaysRebuild = true;
+        if (reference)
+        {
+            foreach (var g in n.Graphics) g.AlwaysRebuild = true;
+            MarkLookUps(n.Root);
+        }
         var frames = new List<DrawList>();
         int rebuilds = 0;
         for (int f = 0; f <= 12; f++)
@@ -116,6 +120,12 @@ public class GraphicFadeTests
             if (f == 0) rebuilds = -n.Graphics.Sum(g => g.RebuildCount);
         }
         return (frames, rebuilds + n.Graphics.Sum(g => g.RebuildCount));
+    }
+
+    private static void MarkLookUps(Transform t)
+    {
+        t.AlwaysLookUpDrawParts = true;
+        for (int i = 0; i < t.ChildCount; i++) MarkLookUps(t.GetChild(i));
     }
 
     [Theory]
