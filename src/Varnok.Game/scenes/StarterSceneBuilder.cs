@@ -9,11 +9,19 @@ internal static class StarterSceneBuilder
     private static readonly Lazy<GameResources> LoadedResources = new(GameResources.LoadDefault);
 
     // The lazy value keeps a failure too, so the scene sees it as if it had read the files itself.
-    internal static void StartLoadingData() => ThreadPool.QueueUserWorkItem(static _ =>
+    internal static void StartLoadingData()
     {
-        try { _ = LoadedResources.Value; }
-        catch (Exception) { }
-    });
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            try { _ = LoadedResources.Value; }
+            catch (Exception) { }
+        });
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            try { _ = Online.StoreCatalogue.Default; }
+            catch (Exception) { }
+        });
+    }
 
     public static void Build(SceneBuilder b)
     {
