@@ -104,6 +104,7 @@ internal sealed class DesktopGame : IDisposable
             }
             _render.Present(SeriesShot(frame));
             EndFrame();
+            if (frame == 1) Varnok.Game.GameScenes.StartPaintingBattleArt();
         }
         WriteStats();
         // Closed or quit: the frame last shown is the one to keep.
