@@ -50,7 +50,6 @@ internal static class StarterSceneBuilder
         registry.ProgressionAnalyticsController = Controller<ProgressionAnalyticsController>();
         registry.SessionController = Controller<SessionController>();
         registry.FunctionsController = Controller<FunctionsController>();
-        Console.Error.WriteLine($"TMP data asked {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0}");
         var resources = registry.GameResources = LoadedResources.Value;
         registry.GameServicesController = Controller<GameServicesController>();
         registry.PurchaseController = Controller<PurchaseController>();
