@@ -24,6 +24,11 @@ internal static class StarterSceneBuilder
             try { _ = Online.StoreCatalogue.Default; }
             catch (Exception) { }
         });
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            try { GameSounds.MakeAll(); }
+            catch (Exception) { }
+        });
         // The first save learns the record's JSON form and starts the hash; done here, not in the frame that saves.
         ThreadPool.QueueUserWorkItem(static _ =>
         {
