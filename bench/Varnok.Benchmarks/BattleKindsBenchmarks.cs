@@ -39,6 +39,9 @@ public class BattleKindsBenchmarks
         for (int i = 0; i < 600; i++) _host.Step();
     }
 
+    /// <summary>The running host, for the quick runs that time parts of the frame.</summary>
+    public HeadlessHost Host => _host;
+
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 

@@ -18,6 +18,8 @@ public static class BattleStepRun
         var bench = new BattleKindsBenchmarks { UnitsPerSide = perSide };
         bench.Setup();
         var times = new double[frames];
+        var render = bench.Host.Engine.GetOrAddSystem<RenderPhaseTimer>();
+        double renderTotal = 0;
         int gen0 = GC.CollectionCount(0);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
@@ -26,6 +28,7 @@ public static class BattleStepRun
             long start = Stopwatch.GetTimestamp();
             bench.StepCrowdedBattleFrame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            renderTotal += render.LastMs;
         }
         double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
@@ -33,7 +36,7 @@ public static class BattleStepRun
         bench.Cleanup();
         Array.Sort(times);
         Console.WriteLine($"{perSide * 2} units, {frames} frames: cpu {cpuPerFrame:F3} ms/frame; wall mean {times.Average():F3}, " +
-            $"p50 {times[frames / 2]:F3}, p99 {times[frames * 99 / 100]:F3} ms; {bytes:F0} B/frame, {collections} gen0");
+            $"p50 {times[frames / 2]:F3}, p99 {times[frames * 99 / 100]:F3} ms; render phase mean {renderTotal / frames:F3} ms; {bytes:F0} B/frame, {collections} gen0");
     }
 
     /// <summary>A normal battle from a fresh record, run headless for <c>seconds</c> of game time after a warm-up.</summary>
