@@ -21,6 +21,8 @@ public class BattleKindsBenchmarks
 
     private HeadlessHost _host = null!;
 
+    internal HeadlessHost Host => _host;
+
     [GlobalSetup]
     public void Setup()
     {
