@@ -15,9 +15,13 @@ public static class BattleStepRun
     {
         int perSide = args.Length > 0 ? int.Parse(args[0]) : 75;
         int frames = args.Length > 1 ? int.Parse(args[1]) : 1200;
-        var bench = new BattleKindsBenchmarks { UnitsPerSide = perSide };
+        // "draw" builds every frame's draw list, as the window does; without it nothing reads the frames.
+        bool draw = args.Length > 2 && args[2] == "draw";
+        var bench = new BattleKindsBenchmarks { UnitsPerSide = perSide, DrawEveryFrame = draw };
         bench.Setup();
         var times = new double[frames];
+        var render = bench.Host.Engine.GetOrAddSystem<RenderPhaseTimer>();
+        double renderTotal = 0;
         int gen0 = GC.CollectionCount(0);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
@@ -27,6 +31,7 @@ public static class BattleStepRun
             long start = Stopwatch.GetTimestamp();
             bench.StepCrowdedBattleFrame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            renderTotal += render.LastMs;
         }
         double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
@@ -35,7 +40,8 @@ public static class BattleStepRun
         bench.Cleanup();
         Array.Sort(times);
         Console.WriteLine($"{perSide * 2} units, {frames} frames: cpu {cpuPerFrame:F3} ms/frame; wall mean {times.Average():F3}, " +
-            $"p50 {times[frames / 2]:F3}, p99 {times[frames * 99 / 100]:F3} ms; {bytes:F0} B/frame, {collections} gen0; {built} frames drawn");
+            $"p50 {times[frames / 2]:F3}, p99 {times[frames * 99 / 100]:F3} ms; render phase mean {renderTotal / frames:F3} ms; {bytes:F0} B/frame, {collections} gen0; " +
+            $"{built} frames drawn");
     }
 
     /// <summary>A normal battle from a fresh record, run headless for <c>seconds</c> of game time after a warm-up.</summary>

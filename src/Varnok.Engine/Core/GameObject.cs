@@ -4,6 +4,8 @@ namespace Varnok.Engine;
 public sealed partial class GameObject : EngineObject
 {
     internal readonly List<Component> ComponentList = new();
+    /// <summary>Counts changes to <see cref="ComponentList"/>, so lookups kept per node know when to look again.</summary>
+    internal int ComponentsVersion;
     internal readonly Engine Engine;
     private Transform _transform = null!;
     private int _layer;

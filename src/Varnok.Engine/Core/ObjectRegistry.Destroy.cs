@@ -88,7 +88,7 @@ internal sealed partial class ObjectRegistry
                     }
                     c.Destroyed = true;
                     if (UI.LayoutUtility.IsLayoutComponent(c)) c.GameObjectOrNull?.Transform.CountLayoutComponents(-1);
-                    c.GameObjectOrNull?.ComponentList.Remove(c);
+                    if (c.GameObjectOrNull is { } owner && owner.ComponentList.Remove(c)) owner.ComponentsVersion++;
                     break;
             }
         }
