@@ -19,12 +19,19 @@ public class BattleKindsBenchmarks
 
     private const int Shots = 500;
 
+    /// <summary>Builds every frame's draw list, as the window does (the quick run's "draw"); off, nothing reads
+    /// the frames, as in the game's headless runs.</summary>
+    public bool DrawEveryFrame { get; set; }
+
     private HeadlessHost _host = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = HeadlessHost.Create(new HostOptions { RethrowErrors = false, Audio = new NullAudioBackend(recordPlays: false) });
+        _host = HeadlessHost.Create(new HostOptions
+        {
+            RethrowErrors = false, Audio = new NullAudioBackend(recordPlays: false), DrawEveryFrame = DrawEveryFrame,
+        });
         GameScenes.Register(_host.Engine);
         _host.Scenes.LoadScene(GameScenes.StarterScene);
         _host.Step();
@@ -38,6 +45,9 @@ public class BattleKindsBenchmarks
         // Let the lines engage and the pools and lists settle.
         for (int i = 0; i < 600; i++) _host.Step();
     }
+
+    /// <summary>The running host, for the quick runs that time parts of the frame.</summary>
+    public HeadlessHost Host => _host;
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();

@@ -32,8 +32,9 @@ internal sealed class DesktopGame : IDisposable
         _log = new FileLogSink(Path.Combine(options.DataDir, "logs", "varnok.log"));
         Log.AddSink(_log);
 
-        // The data files are read while the window opens.
+        // The data files are read, and the back end's database opened, while the window opens.
         Varnok.Game.GameScenes.StartLoadingData();
+        Varnok.Game.Online.GameBackend.StartOpening(options.DataDir, options.Server);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Varnok");
@@ -103,6 +104,7 @@ internal sealed class DesktopGame : IDisposable
             }
             _render.Present(SeriesShot(frame));
             EndFrame();
+            if (frame == 1) Varnok.Game.GameScenes.StartPaintingBattleArt();
         }
         WriteStats();
         // Closed or quit: the frame last shown is the one to keep.

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Varnok.Engine;
 using Varnok.Engine.Headless;
@@ -111,36 +110,29 @@ public class ArmyWindowTests
         string dir = Directory.CreateTempSubdirectory("varnok-army-window").FullName;
         string shot = Shot(view);
         File.WriteAllText(Path.Combine(dir, "prefs.json"), JsonSerializer.Serialize(save));
-        int number = 100 + (Environment.ProcessId + 11 * (int)view) % 800;
-        while (File.Exists($"/tmp/.X11-unix/X{number}")) number++;
-        string display = ":" + number;
-        using var xvfb = XSession.Start("Xvfb", new[] { display, "-screen", "0", "1080x1920x24", "-nolisten", "tcp" }, display);
-        Process? game = null;
+        using var window = new GameWindow(11 * (int)view);
         try
         {
-            for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) Thread.Sleep(50);
             File.Delete(shot);
-            game = XSession.Start("dotnet", new[] { DesktopProcess.DesktopDll, "--data-dir", dir, "--size", $"{Width}x{Height}", "--frames", "100000", "--screenshot", shot }, display);
+            window.Start("--data-dir", dir, "--size", $"{Width}x{Height}", "--frames", "100000", "--screenshot", shot);
             Thread.Sleep(8000);
-            XSession.Xdotool(display, "search", "--sync", "--name", "Varnok", "windowfocus", "--sync", "%1");
+            window.Focus();
             foreach (var (x, y) in points)
             {
-                XSession.Xdotool(display, "search", "--name", "Varnok", "mousemove", "--window", "%1", x.ToString(), y.ToString());
+                window.MoveTo(x, y);
                 Thread.Sleep(300);
-                XSession.Xdotool(display, "click", "1");
+                XSession.Xdotool(window.Display, "click", "1");
                 Thread.Sleep(1500);
             }
             // Away from every button, so no pressed look is left in the frame.
-            XSession.Xdotool(display, "search", "--name", "Varnok", "mousemove", "--window", "%1", "4", "4");
+            window.MoveTo(4, 4);
             Thread.Sleep(800);
-            using (var kill = Process.Start("kill", $"-TERM {game.Id}")!) kill.WaitForExit();
-            Assert.True(game.WaitForExit(30_000), "the game did not end after SIGTERM");
+            window.Stop();
         }
         finally
         {
-            if (game is { HasExited: false }) game.Kill(entireProcessTree: true);
-            game?.Dispose();
-            xvfb.Kill();
+            // The game goes first: it may still be writing into the folder.
+            window.Dispose();
             Directory.Delete(dir, recursive: true);
         }
         Assert.True(File.Exists(shot), "no frame was written");
@@ -153,8 +145,6 @@ public class ArmyWindowTests
     [InlineData(ArmyView.SkillChances)]
     public void EachModalOfTheArmyPageDimsTheBattleAboveIt(ArmyView view)
     {
-        if (!File.Exists("/usr/bin/xdotool") || !File.Exists("/usr/bin/Xvfb"))
-            throw new InvalidOperationException("xdotool and Xvfb are needed (.ci/run installs them)");
         var save = Save();
         // The level's reload overlay darkens the whole battle for a moment between levels: take the open page again then.
         var page = view == ArmyView.SkillChances ? ArmyView.SkillsPage : ArmyView.Page;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Varnok.Engine;
 using Varnok.Engine.Headless;
 using Varnok.Game;
@@ -60,8 +59,6 @@ public class CaptureWindowTests
     [Fact]
     public void A_real_click_overspends_the_army_pick_shown_over_the_capture_overlay()
     {
-        if (!File.Exists("/usr/bin/xdotool") || !File.Exists("/usr/bin/Xvfb"))
-            throw new InvalidOperationException("xdotool and Xvfb are needed (.ci/run installs them)");
         string dir = Directory.CreateTempSubdirectory("varnok-capture-window").FullName;
         File.WriteAllText(Path.Combine(dir, CaptureModeFile.FileName), CaptureFile);
         string headless = Directory.CreateTempSubdirectory("varnok-capture-headless").FullName;
@@ -70,30 +67,23 @@ public class CaptureWindowTests
         Directory.Delete(headless, recursive: true);
 
         string shot = Path.Combine(AppContext.BaseDirectory, "capture-budget.png");
-        int number = 100 + (Environment.ProcessId + 13) % 800;
-        while (File.Exists($"/tmp/.X11-unix/X{number}")) number++;
-        string display = ":" + number;
-        using var xvfb = XSession.Start("Xvfb", new[] { display, "-screen", "0", "1080x1920x24", "-nolisten", "tcp" }, display);
-        Process? game = null;
+        using var window = new GameWindow(13);
         try
         {
-            for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) Thread.Sleep(50);
             File.Delete(shot);
-            game = XSession.Start("dotnet", new[] { DesktopProcess.DesktopDll, "--data-dir", dir, "--size", $"{Width}x{Height}", "--frames", "100000", "--screenshot", shot }, display);
+            window.Start("--data-dir", dir, "--size", $"{Width}x{Height}", "--frames", "100000", "--screenshot", shot);
             Thread.Sleep(9000);
-            XSession.Xdotool(display, "search", "--sync", "--name", "Varnok", "windowfocus", "--sync", "%1");
-            XSession.Xdotool(display, "search", "--name", "Varnok", "mousemove", "--window", "%1", end.X.ToString(), end.Y.ToString());
+            window.Focus();
+            window.MoveTo(end.X, end.Y);
             Thread.Sleep(300);
-            XSession.Xdotool(display, "click", "1");
+            XSession.Xdotool(window.Display, "click", "1");
             Thread.Sleep(1500);
-            using (var kill = Process.Start("kill", $"-TERM {game.Id}")!) kill.WaitForExit();
-            Assert.True(game.WaitForExit(30_000), "the game did not end after SIGTERM");
+            window.Stop();
         }
         finally
         {
-            if (game is { HasExited: false }) game.Kill(entireProcessTree: true);
-            game?.Dispose();
-            xvfb.Kill();
+            // The game goes first: it may still be writing into the folder.
+            window.Dispose();
             Directory.Delete(dir, recursive: true);
         }
 

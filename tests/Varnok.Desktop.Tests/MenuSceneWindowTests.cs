@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Varnok.Engine;
 using Varnok.Engine.Headless;
@@ -54,13 +53,6 @@ public class MenuSceneWindowTests
         return tabs;
     }
 
-    private static void Click(string display, (int X, int Y) at)
-    {
-        XSession.Xdotool(display, "search", "--name", "Varnok", "mousemove", "--window", "%1", at.X.ToString(), at.Y.ToString());
-        Thread.Sleep(300);
-        XSession.Xdotool(display, "click", "1");
-    }
-
     // The newest finished frame of the series; the one being written may still be short.
     private static string LatestFrame(string folder)
     {
@@ -87,43 +79,33 @@ public class MenuSceneWindowTests
     [Fact]
     public void EachTabShowsItsOwnPageInTheWindow()
     {
-        if (!File.Exists("/usr/bin/xdotool") || !File.Exists("/usr/bin/Xvfb"))
-            throw new InvalidOperationException("xdotool and Xvfb are needed (.ci/run installs them)");
         var save = Save();
         var tabs = Tabs(save);
 
         string dir = Directory.CreateTempSubdirectory("varnok-menu-window").FullName;
         string series = Directory.CreateTempSubdirectory("varnok-menu-frames").FullName;
         File.WriteAllText(Path.Combine(dir, "prefs.json"), JsonSerializer.Serialize(save));
-        int number = 100 + (Environment.ProcessId + 13) % 800;
-        while (File.Exists($"/tmp/.X11-unix/X{number}")) number++;
-        string display = ":" + number;
         var shots = new Dictionary<string, string>();
-        using var xvfb = XSession.Start("Xvfb", new[] { display, "-screen", "0", "1080x1920x24", "-nolisten", "tcp" }, display);
-        Process? game = null;
+        using var window = new GameWindow(13);
         try
         {
-            for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) Thread.Sleep(50);
-            game = XSession.Start("dotnet", new[] { DesktopProcess.DesktopDll, "--data-dir", dir, "--size", $"{Width}x{Height}", "--frames", "100000",
-                "--open-scene", GameScenes.MenuScene, "--screenshot", Path.Combine(series, "menu.png"), "--screenshot-every", "15" }, display);
+            window.Start("--data-dir", dir, "--size", $"{Width}x{Height}", "--frames", "100000",
+                "--open-scene", GameScenes.MenuScene, "--screenshot", Path.Combine(series, "menu.png"), "--screenshot-every", "15");
             Thread.Sleep(10000);
-            XSession.Xdotool(display, "search", "--sync", "--name", "Varnok", "windowfocus", "--sync", "%1");
+            window.Focus();
             foreach (string page in Pages)
             {
-                Click(display, tabs[page]);
-                Thread.Sleep(1500);
+                window.Click(tabs[page]);
                 string shot = Path.Combine(AppContext.BaseDirectory, $"menu-{page}.png");
                 File.Copy(LatestFrame(series), shot, overwrite: true);
                 shots[page] = shot;
             }
-            using (var kill = Process.Start("kill", $"-TERM {game.Id}")!) kill.WaitForExit();
-            Assert.True(game.WaitForExit(30_000), "the game did not end after SIGTERM");
+            window.Stop();
         }
         finally
         {
-            if (game is { HasExited: false }) game.Kill(entireProcessTree: true);
-            game?.Dispose();
-            xvfb.Kill();
+            // The game goes first: it may still be writing into the folder.
+            window.Dispose();
             Directory.Delete(dir, recursive: true);
             Directory.Delete(series, recursive: true);
         }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Sockets;
@@ -124,19 +123,9 @@ public sealed class PvPWindowTests : IDisposable
 
     private static (int X, int Y) Flip(System.Numerics.Vector2 at) => ((int)at.X, Height - (int)at.Y);
 
-    private static void Click(string display, (int X, int Y) at)
-    {
-        XSession.Xdotool(display, "search", "--name", "Varnok", "mousemove", "--window", "%1", at.X.ToString(), at.Y.ToString());
-        Thread.Sleep(300);
-        XSession.Xdotool(display, "click", "1");
-        Thread.Sleep(1500);
-    }
-
     [Fact]
     public void A_joined_player_finds_an_opponent_by_real_clicks_and_the_battle_shows_the_opponent_panel()
     {
-        if (!File.Exists("/usr/bin/xdotool") || !File.Exists("/usr/bin/Xvfb"))
-            throw new InvalidOperationException("xdotool and Xvfb are needed (.ci/run installs them)");
         int port = FreePort();
         using var server = new Server(Path.Combine(_dir, "server.db"), port);
         server.UseKestrel(port);
@@ -163,35 +152,18 @@ public sealed class PvPWindowTests : IDisposable
         var (events, pvp, find) = Buttons(save);
 
         string shot = Path.Combine(AppContext.BaseDirectory, "pvp-opponent.png");
-        int number = 100 + (Environment.ProcessId + 13) % 800;
-        while (File.Exists($"/tmp/.X11-unix/X{number}")) number++;
-        string display = ":" + number;
-        using var xvfb = XSession.Start("Xvfb", new[] { display, "-screen", "0", "1080x1920x24", "-nolisten", "tcp" }, display);
-        Process? game = null;
-        try
-        {
-            for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) Thread.Sleep(50);
-            File.Delete(shot);
-            game = XSession.Start("dotnet", new[]
-            {
-                DesktopProcess.DesktopDll, "--data-dir", data, "--size", $"{Width}x{Height}", "--frames", "100000", "--screenshot", shot,
-                "--server", server.Address.AbsoluteUri,
-            }, display);
-            Thread.Sleep(8000);
-            XSession.Xdotool(display, "search", "--sync", "--name", "Varnok", "windowfocus", "--sync", "%1");
-            Click(display, events);
-            Click(display, pvp);
-            Click(display, find);
-            Thread.Sleep(3500);
-            using (var kill = Process.Start("kill", $"-TERM {game.Id}")!) kill.WaitForExit();
-            Assert.True(game.WaitForExit(30_000), "the game did not end after SIGTERM");
-        }
-        finally
-        {
-            if (game is { HasExited: false }) game.Kill(entireProcessTree: true);
-            game?.Dispose();
-            xvfb.Kill();
-        }
+        using var window = new GameWindow(13);
+        File.Delete(shot);
+        window.Start(
+            "--data-dir", data, "--size", $"{Width}x{Height}", "--frames", "100000", "--screenshot", shot,
+            "--server", server.Address.AbsoluteUri);
+        Thread.Sleep(8000);
+        window.Focus();
+        window.Click(events);
+        window.Click(pvp);
+        window.Click(find);
+        Thread.Sleep(3500);
+        window.Stop();
 
         Assert.True(File.Exists(shot), "no frame was written");
         var log = File.ReadAllText(Path.Combine(data, "logs", "varnok.log"));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Varnok.Backend;
 using Varnok.Engine;
@@ -108,14 +107,6 @@ public class RaidWindowTests
         }
     }
 
-    private static void Click(string display, (int X, int Y) at)
-    {
-        XSession.Xdotool(display, "search", "--name", "Varnok", "mousemove", "--window", "%1", at.X.ToString(), at.Y.ToString());
-        Thread.Sleep(300);
-        XSession.Xdotool(display, "click", "1");
-        Thread.Sleep(1500);
-    }
-
     private static int Count(PngImage image, Func<(int R, int G, int B), bool> match, int top = 0, int bottom = Height)
     {
         int n = 0;
@@ -135,29 +126,14 @@ public class RaidWindowTests
     private static PngImage Shoot(string dir, string name, params (int X, int Y)[] clicks)
     {
         string shot = Path.Combine(AppContext.BaseDirectory, name);
-        int number = 100 + (Environment.ProcessId + 17 + clicks.Length) % 800;
-        while (File.Exists($"/tmp/.X11-unix/X{number}")) number++;
-        string display = ":" + number;
-        using var xvfb = XSession.Start("Xvfb", new[] { display, "-screen", "0", "1080x1920x24", "-nolisten", "tcp" }, display);
-        Process? game = null;
-        try
-        {
-            for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) Thread.Sleep(50);
-            File.Delete(shot);
-            game = XSession.Start("dotnet", new[] { DesktopProcess.DesktopDll, "--data-dir", dir, "--size", $"{Width}x{Height}", "--frames", "100000", "--screenshot", shot }, display);
-            Thread.Sleep(8000);
-            XSession.Xdotool(display, "search", "--sync", "--name", "Varnok", "windowfocus", "--sync", "%1");
-            foreach (var at in clicks) Click(display, at);
-            Thread.Sleep(1500);
-            using (var kill = Process.Start("kill", $"-TERM {game.Id}")!) kill.WaitForExit();
-            Assert.True(game.WaitForExit(30_000), "the game did not end after SIGTERM");
-        }
-        finally
-        {
-            if (game is { HasExited: false }) game.Kill(entireProcessTree: true);
-            game?.Dispose();
-            xvfb.Kill();
-        }
+        using var window = new GameWindow(17 + clicks.Length);
+        File.Delete(shot);
+        window.Start("--data-dir", dir, "--size", $"{Width}x{Height}", "--frames", "100000", "--screenshot", shot);
+        Thread.Sleep(8000);
+        window.Focus();
+        foreach (var at in clicks) window.Click(at);
+        Thread.Sleep(1500);
+        window.Stop();
         Assert.True(File.Exists(shot), "no frame was written");
         return PngImage.Load(shot);
     }
@@ -165,8 +141,6 @@ public class RaidWindowTests
     [Fact]
     public void The_events_tab_shows_the_raid_and_its_popup_shows_the_boss_and_the_standings_in_the_window()
     {
-        if (!File.Exists("/usr/bin/xdotool") || !File.Exists("/usr/bin/Xvfb"))
-            throw new InvalidOperationException("xdotool and Xvfb are needed (.ci/run installs them)");
         string dir = Directory.CreateTempSubdirectory("varnok-raid-window").FullName;
         try
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Varnok.Engine;
 using Varnok.Engine.Headless;
@@ -66,46 +65,29 @@ public class RealClickTests
     [Fact]
     public void InstantClicksEachCountOnceAndSigtermSavesThem()
     {
-        if (!File.Exists("/usr/bin/xdotool") || !File.Exists("/usr/bin/Xvfb"))
-            throw new InvalidOperationException("xdotool and Xvfb are needed (.ci/run installs them)");
         var save = RichSave();
         var (x, y) = AttackButtonInWindow(save);
 
         string dir = Directory.CreateTempSubdirectory("varnok-clicks").FullName;
         string prefs = Path.Combine(dir, "prefs.json");
         File.WriteAllText(prefs, JsonSerializer.Serialize(save));
-        int number = 100 + Environment.ProcessId % 800;
-        while (File.Exists($"/tmp/.X11-unix/X{number}")) number++;
-        string display = ":" + number;
-        using var xvfb = XSession.Start("Xvfb", new[] { display, "-screen", "0", "1080x1920x24", "-nolisten", "tcp" }, display);
-        Process? game = null;
-        try
-        {
-            for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) Thread.Sleep(50);
-            game = XSession.Start("dotnet", new[] { DesktopProcess.DesktopDll, "--data-dir", dir, "--size", $"{Width}x{Height}" }, display);
-            // The launch is counted when the start-up ends; the battle screen follows its fade.
-            var deadline = DateTime.UtcNow.AddSeconds(60);
-            while (SessionCount(prefs) < 6 && DateTime.UtcNow < deadline && !game.HasExited) Thread.Sleep(100);
-            Assert.True(SessionCount(prefs) >= 6, "the game did not start");
-            Thread.Sleep(3000);
+        using var window = new GameWindow(0);
+        window.Start("--data-dir", dir, "--size", $"{Width}x{Height}");
+        // The launch is counted when the start-up ends; the battle screen follows its fade.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (SessionCount(prefs) < 6 && DateTime.UtcNow < deadline && !window.Game.HasExited) Thread.Sleep(100);
+        Assert.True(SessionCount(prefs) >= 6, "the game did not start");
+        Thread.Sleep(3000);
 
-            XSession.Xdotool(display, "search", "--sync", "--name", "Varnok", "windowfocus", "--sync", "%1");
-            XSession.Xdotool(display, "search", "--name", "Varnok", "mousemove", "--window", "%1", x.ToString(), y.ToString());
-            Thread.Sleep(500);
-            // xdotool sends each press and its release back to back: both arrive between two frames.
-            XSession.Xdotool(display, "click", "--repeat", Clicks.ToString(), "--delay", "150", "1");
-            Thread.Sleep(1500);
+        window.Focus();
+        window.MoveTo(x, y);
+        Thread.Sleep(500);
+        // xdotool sends each press and its release back to back: both arrive between two frames.
+        XSession.Xdotool(window.Display, "click", "--repeat", Clicks.ToString(), "--delay", "150", "1");
+        Thread.Sleep(1500);
 
-            using (var kill = Process.Start("kill", $"-TERM {game.Id}")!) kill.WaitForExit();
-            Assert.True(game.WaitForExit(20_000), "the game did not end after SIGTERM");
-            Assert.Equal(0, game.ExitCode);
-        }
-        finally
-        {
-            if (game is { HasExited: false }) game.Kill(entireProcessTree: true);
-            game?.Dispose();
-            xvfb.Kill();
-        }
+        window.Stop(20_000);
+        Assert.Equal(0, window.Game.ExitCode);
 
         using var doc = JsonDocument.Parse(File.ReadAllText(prefs));
         string text = doc.RootElement.GetProperty(UserController.CurrentUserKey).GetString()!;

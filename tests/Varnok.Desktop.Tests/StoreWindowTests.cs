@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Varnok.Engine;
 using Varnok.Engine.Headless;
@@ -51,14 +50,6 @@ public class StoreWindowTests
         return (((int)store.X, Height - (int)store.Y), ((int)centre.X, Height - (int)centre.Y));
     }
 
-    private static void Click(string display, (int X, int Y) at)
-    {
-        XSession.Xdotool(display, "search", "--name", "Varnok", "mousemove", "--window", "%1", at.X.ToString(), at.Y.ToString());
-        Thread.Sleep(300);
-        XSession.Xdotool(display, "click", "1");
-        Thread.Sleep(1200);
-    }
-
     private static int Count(PngImage image, (int R, int G, int B) colour, int top, int bottom, int left = 0, int right = Width)
     {
         int n = 0;
@@ -78,39 +69,29 @@ public class StoreWindowTests
     [InlineData(StorePages.Event)]
     public void EachSubTabShowsItsPageInTheWindow(StorePages page)
     {
-        if (!File.Exists("/usr/bin/xdotool") || !File.Exists("/usr/bin/Xvfb"))
-            throw new InvalidOperationException("xdotool and Xvfb are needed (.ci/run installs them)");
         var save = Save();
         var (store, sub) = Buttons(save, page);
 
         string dir = Directory.CreateTempSubdirectory("varnok-store-window").FullName;
         string shot = Path.Combine(AppContext.BaseDirectory, $"store-{page}.png".ToLowerInvariant());
         File.WriteAllText(Path.Combine(dir, "prefs.json"), JsonSerializer.Serialize(save));
-        int number = 100 + (Environment.ProcessId + 7 * (int)page) % 800;
-        while (File.Exists($"/tmp/.X11-unix/X{number}")) number++;
-        string display = ":" + number;
-        using var xvfb = XSession.Start("Xvfb", new[] { display, "-screen", "0", "1080x1920x24", "-nolisten", "tcp" }, display);
-        Process? game = null;
+        using var window = new GameWindow(7 * (int)page);
         try
         {
-            for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) Thread.Sleep(50);
             File.Delete(shot);
-            game = XSession.Start("dotnet", new[] { DesktopProcess.DesktopDll, "--data-dir", dir, "--size", $"{Width}x{Height}", "--frames", "100000", "--screenshot", shot }, display);
+            window.Start("--data-dir", dir, "--size", $"{Width}x{Height}", "--frames", "100000", "--screenshot", shot);
             Thread.Sleep(8000);
-            XSession.Xdotool(display, "search", "--sync", "--name", "Varnok", "windowfocus", "--sync", "%1");
-            Click(display, store);
-            if (page != StorePages.Cards) Click(display, sub);
+            window.Focus();
+            window.Click(store, 1200);
+            if (page != StorePages.Cards) window.Click(sub, 1200);
             // The save's lone unit loses its first level about 8 s in; the frame is taken after that reload's dark fade.
             Thread.Sleep(3000);
-            // SIGTERM ends the run like closing the window: the last frame is written out.
-            using (var kill = Process.Start("kill", $"-TERM {game.Id}")!) kill.WaitForExit();
-            Assert.True(game.WaitForExit(30_000), "the game did not end after SIGTERM");
+            window.Stop();
         }
         finally
         {
-            if (game is { HasExited: false }) game.Kill(entireProcessTree: true);
-            game?.Dispose();
-            xvfb.Kill();
+            // The game goes first: it may still be writing into the folder.
+            window.Dispose();
             Directory.Delete(dir, recursive: true);
         }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Varnok.Backend;
 using Varnok.Engine;
@@ -81,14 +80,6 @@ public class TournamentWindowTests
         return (((int)events.X, Height - (int)events.Y), ((int)centre.X, Height - (int)centre.Y));
     }
 
-    private static void Click(string display, (int X, int Y) at)
-    {
-        XSession.Xdotool(display, "search", "--name", "Varnok", "mousemove", "--window", "%1", at.X.ToString(), at.Y.ToString());
-        Thread.Sleep(300);
-        XSession.Xdotool(display, "click", "1");
-        Thread.Sleep(1500);
-    }
-
     private static int Count(PngImage image, (int R, int G, int B) colour)
     {
         int n = 0;
@@ -104,8 +95,6 @@ public class TournamentWindowTests
     [Fact]
     public void The_board_of_a_joined_tournament_opens_from_the_events_tab_in_the_window()
     {
-        if (!File.Exists("/usr/bin/xdotool") || !File.Exists("/usr/bin/Xvfb"))
-            throw new InvalidOperationException("xdotool and Xvfb are needed (.ci/run installs them)");
         var (events, tournament) = Buttons();
 
         string dir = Directory.CreateTempSubdirectory("varnok-tournament-window").FullName;
@@ -118,29 +107,22 @@ public class TournamentWindowTests
             u.SetTournamentFinishTime(finish);
             u.SetTournamentFreeJoin(false);
         });
-        int number = 100 + (Environment.ProcessId + 13) % 800;
-        while (File.Exists($"/tmp/.X11-unix/X{number}")) number++;
-        string display = ":" + number;
-        using var xvfb = XSession.Start("Xvfb", new[] { display, "-screen", "0", "1080x1920x24", "-nolisten", "tcp" }, display);
-        Process? game = null;
+        using var window = new GameWindow(13);
         try
         {
-            for (int i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) Thread.Sleep(50);
             File.Delete(shot);
-            game = XSession.Start("dotnet", new[] { DesktopProcess.DesktopDll, "--data-dir", dir, "--size", $"{Width}x{Height}", "--frames", "100000", "--screenshot", shot }, display);
+            window.Start("--data-dir", dir, "--size", $"{Width}x{Height}", "--frames", "100000", "--screenshot", shot);
             Thread.Sleep(8000);
-            XSession.Xdotool(display, "search", "--sync", "--name", "Varnok", "windowfocus", "--sync", "%1");
-            Click(display, events);
-            Click(display, tournament);
+            window.Focus();
+            window.Click(events);
+            window.Click(tournament);
             Thread.Sleep(1500);
-            using (var kill = Process.Start("kill", $"-TERM {game.Id}")!) kill.WaitForExit();
-            Assert.True(game.WaitForExit(30_000), "the game did not end after SIGTERM");
+            window.Stop();
         }
         finally
         {
-            if (game is { HasExited: false }) game.Kill(entireProcessTree: true);
-            game?.Dispose();
-            xvfb.Kill();
+            // The game goes first: it may still be writing into the folder.
+            window.Dispose();
             Directory.Delete(dir, recursive: true);
         }
 

@@ -15,6 +15,7 @@ public sealed partial class GameObject
         if (Destroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
         component.Bind(this);
         ComponentList.Add(component);
+        ComponentsVersion++;
         if (UI.LayoutUtility.IsLayoutComponent(component)) Transform.CountLayoutComponents(1);
         if (Destroying) component.Destroying = true;
         Engine.Objects.ComponentAdded(component);

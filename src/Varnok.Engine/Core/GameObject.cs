@@ -4,6 +4,8 @@ namespace Varnok.Engine;
 public sealed partial class GameObject : EngineObject
 {
     internal readonly List<Component> ComponentList = new();
+    /// <summary>Counts changes to <see cref="ComponentList"/>, so lookups kept per node know when to look again.</summary>
+    internal int ComponentsVersion;
     internal readonly Engine Engine;
     private Transform _transform = null!;
     private int _layer;
@@ -48,6 +50,8 @@ public sealed partial class GameObject : EngineObject
     /// <summary>Built but not yet woken: created inside a scene or template build that has not returned.</summary>
     internal bool Constructing;
     internal int BuildStamp;
+    /// <summary>Bodies on this object now in the physics world: a collider's search for its body skips objects with none.</summary>
+    internal int RegisteredBodies;
 
     public override string ToString() => Name;
 

@@ -1,26 +1,33 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Varnok.Engine;
 
 /// <summary>
 /// Sprites drawn in code, since the game ships no art. Shapes are white so a tint gives their colour;
-/// icons carry their own colours. Each sprite is made once per name and shared.
+/// icons carry their own colours. Each sprite is made once per name and shared. Painting is pure, so sprites
+/// may be painted ahead on worker threads: one being painted is waited for, the others are not held up by it.
 /// </summary>
 public static partial class ProceduralArt
 {
-    private static readonly Dictionary<string, Sprite> Cache = new();
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> Cache = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, SpriteSet> SetCache = new();
     private static readonly object Gate = new();
 
     /// <summary>The sprite cached under name, made by make the first time.</summary>
     public static Sprite Get(string name, Func<Sprite> make)
     {
-        lock (Gate)
+        if (Cache.TryGetValue(name, out var cached) && cached.IsValueCreated) return cached.Value;
+        var entry = Cache.GetOrAdd(name, static (_, m) => new Lazy<Sprite>(m, LazyThreadSafetyMode.ExecutionAndPublication), make);
+        try
         {
-            if (Cache.TryGetValue(name, out var s)) return s;
-            s = make();
-            Cache[name] = s;
-            return s;
+            return entry.Value;
+        }
+        catch
+        {
+            // A paint that failed is tried again by the next caller.
+            Cache.TryRemove(KeyValuePair.Create(name, entry));
+            throw;
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Varnok.Engine;
 
 // The world pass: every drawing camera by depth, each drawing the live renderers in sorting order.
@@ -7,7 +9,7 @@ public sealed partial class RenderSystem
     private readonly List<Camera> _cameras = new();
     private readonly List<DrawKey> _drawOrder = new();
     private readonly List<Camera> _cameraOrder = new();
-    private readonly List<Renderer> _reorder = new();
+    private readonly List<int> _drawSlots = new();
 
     private readonly record struct DrawKey(int SortingOrder, float Z, int Id, Renderer Renderer);
 
@@ -58,13 +60,15 @@ public sealed partial class RenderSystem
         if (_cameraOrder.Count == 0) return;
 
         _drawOrder.Clear();
-        foreach (var r in _renderers)
-            if (IsDrawing(r)) _drawOrder.Add(new DrawKey(r.SortingOrder, r.Transform.Position.Z, r.Id, r));
-        if (!IsInOrder(_drawOrder))
+        _drawSlots.Clear();
+        for (int i = 0; i < _renderers.Count; i++)
         {
-            _drawOrder.Sort(DrawKeyOrder);
-            KeepInDrawOrder();
+            var r = _renderers[i];
+            if (!IsDrawing(r)) continue;
+            _drawOrder.Add(new DrawKey(r.SortingOrder, r.Transform.Position.Z, r.Id, r));
+            _drawSlots.Add(i);
         }
+        if (SortNearlySorted(CollectionsMarshal.AsSpan(_drawOrder))) KeepInDrawOrder();
 
         foreach (var camera in _cameraOrder)
             foreach (var key in _drawOrder)
@@ -76,24 +80,41 @@ public sealed partial class RenderSystem
         _cameraOrder.Clear();
     }
 
-    private static bool IsInOrder(List<DrawKey> keys)
+    // Last frame's order with a few renderers moved past their neighbours (units walking up and down the field):
+    // an insertion sort fixes that in about one pass. Past a budget of moves the order changed too much for it
+    // (a new scene) and the list is sorted outright. The order is total, so both give the same result.
+    // True when anything moved.
+    private static bool SortNearlySorted(Span<DrawKey> keys)
     {
-        for (int i = 1; i < keys.Count; i++)
-            if (CompareDrawKeys(keys[i - 1], keys[i]) > 0) return false;
-        return true;
+        int budget = keys.Length * 4 + 64;
+        bool moved = false;
+        for (int i = 1; i < keys.Length; i++)
+        {
+            if (CompareDrawKeys(keys[i - 1], keys[i]) <= 0) continue;
+            moved = true;
+            var key = keys[i];
+            int j = i - 1;
+            while (j >= 0 && CompareDrawKeys(keys[j], key) > 0)
+            {
+                keys[j + 1] = keys[j];
+                j--;
+                if (--budget < 0)
+                {
+                    keys[j + 1] = key;
+                    keys.Sort(DrawKeyOrder);
+                    return true;
+                }
+            }
+            keys[j + 1] = key;
+        }
+        return moved;
     }
 
-    // The order is total (ids are unique), so the list may be kept in last frame's draw order: a battle's order
-    // rarely changes, and the next frame then finds it sorted and skips the sort.
+    // The order is total (ids are unique), so the list may be kept in last frame's draw order: the drawing
+    // renderers go back into the places drawing ones held, sorted, and the next frame finds them (nearly) in order.
     private void KeepInDrawOrder()
     {
-        _reorder.Clear();
-        foreach (var key in _drawOrder) _reorder.Add(key.Renderer);
-        foreach (var r in _renderers)
-            if (!IsDrawing(r)) _reorder.Add(r);
-        _renderers.Clear();
-        _renderers.AddRange(_reorder);
-        _reorder.Clear();
+        for (int i = 0; i < _drawOrder.Count; i++) _renderers[_drawSlots[i]] = _drawOrder[i].Renderer;
     }
 
     // Drops what has been destroyed, in place.

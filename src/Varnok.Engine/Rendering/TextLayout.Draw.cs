@@ -20,6 +20,7 @@ public sealed partial class TextLayout
 
     private Placed[] _placed = new Placed[16];
     private int _placedCount;
+    private bool _hasSprites, _hasColors;
 
     private void Place(float w, float h)
     {
@@ -27,6 +28,7 @@ public sealed partial class TextLayout
         var mode = _style.Overflow;
         float spacing = _style.LineSpacing;
         _placedCount = 0;
+        _hasSprites = _hasColors = false;
         Truncated = false;
 
         int kept = _lineCount;
@@ -132,19 +134,17 @@ public sealed partial class TextLayout
     }
 
     /// <summary>True when the laid-out text holds an inline sprite.</summary>
-    public bool HasSprites
-    {
-        get
-        {
-            for (int i = 0; i < _placedCount; i++) if (_placed[i].Sprite is not null) return true;
-            return false;
-        }
-    }
+    public bool HasSprites => _hasSprites;
+
+    /// <summary>True when some of the laid-out text has a colour of its own (a colour tag).</summary>
+    public bool HasTaggedColors => _hasColors;
 
     private void AddPlaced(in Placed p)
     {
         if (_placedCount == _placed.Length) Array.Resize(ref _placed, _placed.Length * 2);
         _placed[_placedCount++] = p;
+        _hasSprites |= p.Sprite is not null;
+        _hasColors |= p.HasColor;
     }
 
     /// <summary>

@@ -4,16 +4,18 @@ namespace Varnok.Engine.UI;
 
 /// <summary>
 /// Something a canvas draws in its rect: an image or a label. Its geometry is cached relative to an anchor point
-/// and rebuilt only when its rect, look, inherited alpha or the rotation and scale of its pose changed; a graphic
-/// that only moves (a label over a walking unit) is copied and shifted, so a still canvas costs a copy per frame.
+/// and rebuilt only when its rect, look or the rotation and scale of its pose changed; a graphic that only moves
+/// (a label over a walking unit) is copied and shifted, and one that only fades (a damage number) has the canvas
+/// groups' alpha multiplied into its colours on copy, so a still canvas costs a copy per frame.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract partial class Graphic : Behaviour
 {
     private Color _color = Color.White;
     private Color _tint = Color.White;
     private readonly DrawList _mesh = new();
     private bool _meshValid;
     private bool _meshMoves;
+    private bool _meshFades;
     private Matrix3x2 _meshMatrix;
     private int _meshRectVersion;
     private int _meshVersion;
@@ -62,6 +64,15 @@ public abstract class Graphic : Behaviour
     /// </summary>
     protected virtual bool MovesExactly => true;
 
+    /// <summary>
+    /// True when every colour the build writes has its alpha as (built alpha) * (inherited alpha) with one
+    /// multiplication, so multiplying the inherited alpha in on copy gives the very floats a build with it would.
+    /// </summary>
+    protected virtual bool FadesExactly => true;
+
+    /// <summary>Tests only: rebuild on every draw with the alpha built in, as a reference for the shortcuts.</summary>
+    internal bool AlwaysRebuild { get; set; }
+
     /// <summary>The pose without its translation: the transform for geometry relative to the default anchor.</summary>
     protected static Matrix3x2 WithoutTranslation(in Matrix3x2 m) => m with { M31 = 0, M32 = 0 };
 
@@ -77,18 +88,21 @@ public abstract class Graphic : Behaviour
         // A graphic on a plain transform has no rect to draw in; the rest of the canvas still draws.
         if (Transform is not RectTransform rt) return;
         bool posed = _meshMoves ? SameLinear(_meshMatrix, world) : _meshMatrix == world;
-        bool rebuild = !_meshValid || _meshVersion != _version || _meshRectVersion != rt.RectVersion || _meshAlpha != alpha || !posed;
+        bool rebuild = !_meshValid || _meshVersion != _version || _meshRectVersion != rt.RectVersion || !posed
+            || (!_meshFades && _meshAlpha != alpha) || AlwaysRebuild;
+        var c = _color * _tint;
         if (rebuild)
         {
             _mesh.Reset();
-            var c = _color * _tint;
-            c = c with { A = c.A * alpha };
-            if (c.A > 0) Build(_mesh, world, rt.Rect, c);
+            _meshFades = FadesExactly && !AlwaysRebuild;
+            _meshAlpha = _meshFades ? 1f : alpha;
+            var built = c with { A = c.A * _meshAlpha };
+            if (built.A > 0) Build(_mesh, world, rt.Rect, built);
             _meshMoves = MovesExactly;
             _meshValid = true;
             _meshVersion = _version;
             _meshRectVersion = rt.RectVersion;
-            _meshAlpha = alpha;
+            KeepMesh();
             RebuildCount++;
         }
         if (rebuild || _meshMatrix != world)
@@ -96,43 +110,13 @@ public abstract class Graphic : Behaviour
             _meshBounds = UI.RectTransform.Bounds(rt.Rect, world);
             _meshMatrix = world;
         }
-        if (_mesh.Commands.Count == 0 || !Overlaps(_meshBounds, clip)) return;
-        Copy(_mesh, list, _meshMoves ? Anchor(world, rt.Rect) : Vector2.Zero);
+        // Built without the fade: nothing to draw where a build with it would have written nothing.
+        if (_commandCount == 0 || (_meshFades && !(c.A * alpha > 0)) || !Overlaps(_meshBounds, clip)) return;
+        CopyMesh(list, _meshMoves ? Anchor(world, rt.Rect) : Vector2.Zero, _meshFades ? alpha : 1f);
     }
 
     private static bool SameLinear(in Matrix3x2 a, in Matrix3x2 b) =>
         a.M11 == b.M11 && a.M12 == b.M12 && a.M21 == b.M21 && a.M22 == b.M22;
 
     private static bool Overlaps(Rect a, Rect b) => a.X <= b.XMax && a.XMax >= b.X && a.Y <= b.YMax && a.YMax >= b.Y;
-
-    private static void Copy(DrawList from, DrawList to, Vector2 at)
-    {
-        int vertexBase = to.Vertices.Count, glyphBase = to.Glyphs.Count;
-        var vertices = from.Vertices;
-        for (int i = 0; i < vertices.Count; i++)
-        {
-            var v = vertices[i];
-            to.Vertices.Add(v with { Position = v.Position + at });
-        }
-        var glyphs = from.Glyphs;
-        for (int i = 0; i < glyphs.Count; i++)
-        {
-            var g = glyphs[i];
-            to.Glyphs.Add(g with { Position = g.Position + at });
-        }
-        var commands = from.Commands;
-        for (int i = 0; i < commands.Count; i++)
-        {
-            var c = commands[i];
-            if (c.Kind == DrawCommandKind.Polygon) c.First += vertexBase;
-            else if (c.Kind == DrawCommandKind.Glyphs) c.First += glyphBase;
-            switch (c.Kind)
-            {
-                case DrawCommandKind.Quad: c.P0 += at; c.P1 += at; c.P2 += at; c.P3 += at; break;
-                case DrawCommandKind.Line: c.P0 += at; c.P1 += at; break;
-                case DrawCommandKind.Glyphs: c.P0 += at; break;
-            }
-            to.Commands.Add(c);
-        }
-    }
 }

@@ -114,4 +114,7 @@ public sealed class Text : Graphic
     protected override Vector2 Anchor(in Matrix3x2 toScreen, Rect rect) => Vector2.Transform(rect.Min, toScreen);
 
     protected override bool MovesExactly => !_layout.HasSprites;
+
+    // A tagged colour's alpha is its own times the label's, two multiplications a fade on copy would reorder.
+    protected override bool FadesExactly => !Layout.HasTaggedColors;
 }

@@ -27,14 +27,24 @@ public sealed partial class UiSystem
 
         Graphic? graphic = null;
         bool mask = false;
-        var components = go.ComponentList;
-        for (int i = 0; i < components.Count; i++)
+        t.RefreshDrawParts(go);
+        if (!t.DrawPartsMixed)
         {
-            switch (components[i])
+            if (t.DrawGroup is { Enabled: true } g) alpha *= g.Alpha;
+            if (t.DrawGraphic is { Enabled: true } gr) graphic = gr;
+            mask = t.DrawMask is { Enabled: true };
+        }
+        else
+        {
+            var components = go.ComponentList;
+            for (int i = 0; i < components.Count; i++)
             {
-                case CanvasGroup g when g.Enabled: alpha *= g.Alpha; break;
-                case Graphic gr when gr.Enabled && graphic is null: graphic = gr; break;
-                case RectMask m when m.Enabled: mask = true; break;
+                switch (components[i])
+                {
+                    case CanvasGroup g when g.Enabled: alpha *= g.Alpha; break;
+                    case Graphic gr when gr.Enabled && graphic is null: graphic = gr; break;
+                    case RectMask m when m.Enabled: mask = true; break;
+                }
             }
         }
         if (alpha <= 0) return;

@@ -67,25 +67,14 @@ public partial class ArmyPageUI : Behaviour
 
     public void OpenPage()
     {
-        if (CanvasGroup is not null)
-        {
-            CanvasGroup.Alpha = 1f;
-            CanvasGroup.Interactable = true;
-            CanvasGroup.BlocksRaycasts = true;
-        }
+        CanvasGroup.SetShown(true);
         _isSelectDeckPositionEnabled = false;
         EnableAddButtons(false);
         UpdateUI();
         CharacterPanelUI?.CloseCharacterPanel();
     }
 
-    public void ClosePage()
-    {
-        if (CanvasGroup is null) return;
-        CanvasGroup.Alpha = 0f;
-        CanvasGroup.Interactable = false;
-        CanvasGroup.BlocksRaycasts = false;
-    }
+    public void ClosePage() => CanvasGroup.SetShown(false);
 
     public void UpdateUI()
     {

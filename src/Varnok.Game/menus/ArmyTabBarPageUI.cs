@@ -10,23 +10,13 @@ public class ArmyTabBarPageUI : TabBarPageUI
 
     public override void OpenPage()
     {
-        if (CanvasGroup is not null)
-        {
-            CanvasGroup.Alpha = 1f;
-            CanvasGroup.Interactable = true;
-            CanvasGroup.BlocksRaycasts = true;
-        }
+        CanvasGroup.SetShown(true);
         CombatPageUI?.OpenPage();
     }
 
     public override void ClosePage()
     {
-        if (CanvasGroup is not null)
-        {
-            CanvasGroup.Alpha = 0f;
-            CanvasGroup.Interactable = false;
-            CanvasGroup.BlocksRaycasts = false;
-        }
+        CanvasGroup.SetShown(false);
         // Hidden rather than switched off: the page keeps its daily-reset clock running.
         CombatPageUI?.ClosePage();
     }

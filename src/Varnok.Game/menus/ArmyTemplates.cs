@@ -41,9 +41,7 @@ internal static class ArmyTemplates
         army.SummonPanelUI = SummonLevels<SummonPanelUI>(armyRoot);
         army.SummonAdPanelUI = AdSummonPanel<SummonAdPanelUI>(armyRoot);
         SkillPageTemplates.AddSkills(root, combat);
-        tabPage.CanvasGroup.Alpha = 0f;
-        tabPage.CanvasGroup.Interactable = false;
-        tabPage.CanvasGroup.BlocksRaycasts = false;
+        tabPage.CanvasGroup.SetShown(false);
         return tabPage;
     }
 

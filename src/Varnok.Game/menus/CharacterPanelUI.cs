@@ -54,12 +54,7 @@ public class CharacterPanelUI : Behaviour
 
     public void ShowCharacterPanel(CharacterModel characterModel)
     {
-        if (CanvasGroup is not null)
-        {
-            CanvasGroup.Alpha = 1f;
-            CanvasGroup.Interactable = true;
-            CanvasGroup.BlocksRaycasts = true;
-        }
+        CanvasGroup.SetShown(true);
         _characterModel = characterModel;
         if (CharacterPanelRectTransform is { } panel)
         {
@@ -79,12 +74,7 @@ public class CharacterPanelUI : Behaviour
 
     public void CloseCharacterPanel()
     {
-        if (CanvasGroup is not null)
-        {
-            CanvasGroup.Alpha = 0f;
-            CanvasGroup.Interactable = false;
-            CanvasGroup.BlocksRaycasts = false;
-        }
+        CanvasGroup.SetShown(false);
         _popTween?.Kill();
         if (CharacterPanelRectTransform is { } panel)
         {

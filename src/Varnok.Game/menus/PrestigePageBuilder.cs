@@ -47,9 +47,7 @@ internal static class PrestigePageBuilder
     {
         var cover = ModalCover.ForPanel("PrestigePanelGroup", page);
         var coverGroup = cover.GameObject.AddComponent<CanvasGroup>();
-        coverGroup.Alpha = 0f;
-        coverGroup.Interactable = false;
-        coverGroup.BlocksRaycasts = false;
+        coverGroup.SetShown(false);
         ui.PrestigePanelGroup = coverGroup;
 
         var panel = UiArt.Panel("PrestigePanel", cover.Transform, new Vector2(0.5f, 0.5f), new Vector2(480, 270), UiArt.PanelColor);

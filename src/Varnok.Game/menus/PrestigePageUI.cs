@@ -127,12 +127,7 @@ public partial class PrestigePageUI : Behaviour
 
     public void PrestigePanelButtonClicked()
     {
-        if (PrestigePanelGroup is not null)
-        {
-            PrestigePanelGroup.Alpha = 1f;
-            PrestigePanelGroup.Interactable = true;
-            PrestigePanelGroup.BlocksRaycasts = true;
-        }
+        PrestigePanelGroup.SetShown(true);
         if (PrestigePanel is not { } panel) return;
         panel.GameObject.SetActive(true);
         panel.LocalScale = Vector3.One;
@@ -142,12 +137,7 @@ public partial class PrestigePageUI : Behaviour
 
     public void OnClosePrestigePanelButtonClicked()
     {
-        if (PrestigePanelGroup is not null)
-        {
-            PrestigePanelGroup.Alpha = 0f;
-            PrestigePanelGroup.Interactable = false;
-            PrestigePanelGroup.BlocksRaycasts = false;
-        }
+        PrestigePanelGroup.SetShown(false);
         _panelPop?.Kill();
         if (PrestigePanel is not { } panel) return;
         panel.LocalScale = Vector3.One;

@@ -17,9 +17,7 @@ internal static class SkillPageTemplates
         var skillsRoot = UiArt.Stretched("SkillsPageUI", root);
         var page = skillsRoot.GameObject.AddComponent<SkillsPageUI>();
         page.CanvasGroup = skillsRoot.GameObject.AddComponent<CanvasGroup>();
-        page.CanvasGroup.Alpha = 0f;
-        page.CanvasGroup.Interactable = false;
-        page.CanvasGroup.BlocksRaycasts = false;
+        page.CanvasGroup.SetShown(false);
         combat.SkillsPageUI = page;
 
         SummonRow(skillsRoot, page);

@@ -50,25 +50,14 @@ public partial class SkillsPageUI : Behaviour
 
     public void OpenPage()
     {
-        if (CanvasGroup is not null)
-        {
-            CanvasGroup.Alpha = 1f;
-            CanvasGroup.Interactable = true;
-            CanvasGroup.BlocksRaycasts = true;
-        }
+        CanvasGroup.SetShown(true);
         _isSelectDeckPositionEnabled = false;
         EnableAddButtons(false);
         UpdateUI();
         SkillPanelUI?.ClosePanel();
     }
 
-    public void ClosePage()
-    {
-        if (CanvasGroup is null) return;
-        CanvasGroup.Alpha = 0f;
-        CanvasGroup.Interactable = false;
-        CanvasGroup.BlocksRaycasts = false;
-    }
+    public void ClosePage() => CanvasGroup.SetShown(false);
 
     public void UpdateUI()
     {

@@ -14,6 +14,8 @@ public sealed class GameBackend : IDisposable
     public const string ServerSetting = "ServerUrl";
 
     private static GameBackend? _current;
+    private static Task<GameBackend>? _opening;
+    private static (string? Folder, Uri? Server) _openingFor;
     private readonly IBackendStore? _store;
 
     static GameBackend() => Varnok.Engine.Engine.RegisterStaticReset(() =>
@@ -35,7 +37,20 @@ public sealed class GameBackend : IDisposable
     public static Uri? ServerAddress { get; set; }
 
     /// <summary>The back end of this run, made on first use from the data folder and the server setting.</summary>
-    public static GameBackend Current => _current ??= Create(Application.PersistentDataPath, ServerAddress);
+    public static GameBackend Current => _current ??= TakeOpened() ?? Create(Application.PersistentDataPath, ServerAddress);
+
+    /// <summary>
+    /// Starts making the back end for <paramref name="folder"/> and <paramref name="server"/> on a worker thread
+    /// (opening the database is slow the first time), so a program can do so while its window opens.
+    /// <see cref="Current"/> takes it when the run asks for the same folder and server, and waits for it if need be;
+    /// it outlives the engine's start, which resets the back end of an earlier run.
+    /// </summary>
+    public static void StartOpening(string? folder, Uri? server)
+    {
+        if (_current is not null || _opening is not null) return;
+        _openingFor = (folder, server);
+        _opening = Task.Run(() => Create(folder, server));
+    }
 
     public IFunctionsTransport Functions { get; }
     public IAccountTransport Accounts { get; }
@@ -73,6 +88,17 @@ public sealed class GameBackend : IDisposable
     }
 
     public void Dispose() => _store?.Dispose();
+
+    private static GameBackend? TakeOpened()
+    {
+        if (_opening is not { } opening) return null;
+        _opening = null;
+        // A failure is thrown here, on the thread that asked, as a back end made on the spot would throw it.
+        var backend = opening.GetAwaiter().GetResult();
+        if (_openingFor == (Application.PersistentDataPath, ServerAddress)) return backend;
+        backend.Dispose();
+        return null;
+    }
 
     private static Uri? ConfiguredServer(string? folder)
     {

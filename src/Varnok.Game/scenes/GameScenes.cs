@@ -11,10 +11,16 @@ public static class GameScenes
     public static readonly IReadOnlyList<string> Names = new[] { StarterScene, GameplayScene, MenuScene };
 
     /// <summary>
-    /// Starts reading the data files on a worker thread, so a program can open its window meanwhile; the first
+    /// Starts reading the data files on worker threads, so a program can open its window meanwhile; the first
     /// scene then takes what was read, or waits for the rest. A failure shows when the scene asks for the data.
     /// </summary>
     public static void StartLoadingData() => StarterSceneBuilder.StartLoadingData();
+
+    /// <summary>
+    /// Starts painting the battle screen's art on worker threads, for a program to call once its first frame is
+    /// shown: the start scene then waits for its services while the art is made, not the frame that builds the battle.
+    /// </summary>
+    public static void StartPaintingBattleArt() => BattleArtWarmUp.Start();
 
     public static void Register(Varnok.Engine.Engine engine)
     {

@@ -8,12 +8,38 @@ internal static class StarterSceneBuilder
     // The data files are read-only while the game runs: read and checked once per process.
     private static readonly Lazy<GameResources> LoadedResources = new(GameResources.LoadDefault);
 
+    private static volatile bool _readingAhead;
+
     // The lazy value keeps a failure too, so the scene sees it as if it had read the files itself.
-    internal static void StartLoadingData() => ThreadPool.QueueUserWorkItem(static _ =>
+    internal static void StartLoadingData()
     {
-        try { _ = LoadedResources.Value; }
-        catch (Exception) { }
-    });
+        _readingAhead = true;
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            try { _ = LoadedResources.Value; }
+            catch (Exception) { }
+        });
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            try { _ = Online.StoreCatalogue.Default; }
+            catch (Exception) { }
+        });
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            try { GameSounds.MakeAll(); }
+            catch (Exception) { }
+        });
+        // The first save learns the record's JSON form and starts the hash; done here, not in the frame that saves.
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            try
+            {
+                Json.Serialize(new User());
+                System.Security.Cryptography.SHA256.HashData(ReadOnlySpan<byte>.Empty);
+            }
+            catch (Exception) { }
+        });
+    }
 
     public static void Build(SceneBuilder b)
     {
@@ -42,7 +68,9 @@ internal static class StarterSceneBuilder
         registry.ProgressionAnalyticsController = Controller<ProgressionAnalyticsController>();
         registry.SessionController = Controller<SessionController>();
         registry.FunctionsController = Controller<FunctionsController>();
-        var resources = registry.GameResources = LoadedResources.Value;
+        // Read ahead on a worker and not in yet: the loading screen is shown first, and the first use waits.
+        if (_readingAhead && !LoadedResources.IsValueCreated) registry.UseResourcesBeingRead(() => LoadedResources.Value);
+        else registry.GameResources = LoadedResources.Value;
         registry.GameServicesController = Controller<GameServicesController>();
         registry.PurchaseController = Controller<PurchaseController>();
         StoreCheckoutBuilder.Build(root.Transform);
@@ -51,8 +79,8 @@ internal static class StarterSceneBuilder
         registry.RemoteTuningController = Controller<RemoteTuningController>();
 
         // Cloud copies may name units and skills this build does not have; those are dropped.
-        registry.UserController.IsKnownCharacterId = id => resources.TryGetCharacterData(id, out _);
-        registry.UserController.IsKnownSkillId = id => resources.GetSkillData(id) is not null;
+        registry.UserController.IsKnownCharacterId = id => registry.GameResources.TryGetCharacterData(id, out _);
+        registry.UserController.IsKnownSkillId = id => registry.GameResources.GetSkillData(id) is not null;
 
         // The cover sits above every other canvas and lives with the registry.
         var coverCanvas = UiArt.Canvas("SceneCover", root.Transform, CoverSortOrder);

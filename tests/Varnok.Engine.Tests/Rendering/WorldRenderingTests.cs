@@ -82,6 +82,47 @@ public class WorldRenderingTests
         Assert.Equal(new[] { "d", "c", "b", "a" }, DrawnOrder(host, names));
     }
 
+    // Each frame moves some renderers past their neighbours (a few, many, or all of them: the kept order is then
+    // too far off for the quick fix-up and is sorted outright), hides some and adds one: the draw must always be
+    // in the full order.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(15, false)]
+    [InlineData(15, true)]
+    [InlineData(300, false)]
+    public void TheDrawOrderStaysSortedAsRenderersMove(int movedPerFrame, bool hideSome)
+    {
+        using var host = HeadlessHost.Create();
+        MakeCamera();
+        var names = new Dictionary<Texture, string>();
+        var all = new List<SpriteRenderer>();
+        uint seed = 12345;
+        float Next() { seed = seed * 1664525 + 1013904223; return (seed >> 8) / (float)(1 << 24); }
+        SpriteRenderer Make()
+        {
+            var r = MakeRenderer("r" + all.Count, (int)(Next() * 3), Next() * 10, MakeSprite(4, 4));
+            names[r.Sprite!.Texture] = r.GameObject.Name;
+            all.Add(r);
+            return r;
+        }
+        for (int i = 0; i < 200; i++) Make();
+        for (int frame = 0; frame < 12; frame++)
+        {
+            for (int i = 0; i < movedPerFrame; i++)
+            {
+                var t = all[(int)(Next() * all.Count)].Transform;
+                t.Position = t.Position with { Z = t.Position.Z + (Next() - 0.5f) * 0.5f };
+            }
+            if (hideSome) all[(int)(Next() * all.Count)].Enabled = frame % 2 == 0;
+            Make();
+            host.Step();
+            var expected = all.Where(r => r.IsActiveAndEnabled)
+                .OrderBy(r => r.SortingOrder).ThenByDescending(r => r.Transform.Position.Z).ThenBy(r => all.IndexOf(r))
+                .Select(r => r.GameObject.Name).ToArray();
+            Assert.Equal(expected, DrawnOrder(host, names));
+        }
+    }
+
     [Fact]
     public void InactiveDisabledAndDestroyingRenderersAreSkipped()
     {

@@ -23,9 +23,7 @@ internal static class SkillBarBuilder
         auto.GameObject.AddComponent<Button>().OnClick.AddListener(bar.OnAutoButtonClicked);
         bar.AutoBackgroundImage = auto;
         bar.AutoText = UiArt.Label("AutoText", auto.Transform, new Vector2(0.5f, 0.5f), new Vector2(150, 64), "AUTO OFF", 28, Color.White);
-        bar.ParentTransform.Alpha = 0f;
-        bar.ParentTransform.Interactable = false;
-        bar.ParentTransform.BlocksRaycasts = false;
+        bar.ParentTransform.SetShown(false);
         return bar;
     }
 

@@ -43,7 +43,18 @@ public sealed class ControllerManager : Behaviour
     public ProgressionAnalyticsController ProgressionAnalyticsController = null!;
     public SessionController SessionController = null!;
     public FunctionsController FunctionsController = null!;
-    public GameResources GameResources = null!;
+    private GameResources? _gameResources;
+    private Func<GameResources>? _readingResources;
+
+    /// <summary>The game data; while it is still being read (see <see cref="UseResourcesBeingRead"/>), the first use waits for it.</summary>
+    public GameResources GameResources
+    {
+        get => _gameResources ??= _readingResources?.Invoke()!;
+        set => _gameResources = value;
+    }
+
+    /// <summary>Hands over the game data still being read on a worker thread, so the first frame need not wait for it.</summary>
+    public void UseResourcesBeingRead(Func<GameResources> read) => _readingResources = read;
     public GameServicesController GameServicesController = null!;
     public PurchaseController PurchaseController = null!;
     public TimeController TimeController = null!;

@@ -20,4 +20,16 @@ internal static class GameSounds
     public static AudioClip SummonCharacter => SummonCharacterClip.Value;
     public static AudioClip SummonSkill => SummonSkillClip.Value;
     public static AudioClip UpgradeSkills => UpgradeSkillsClip.Value;
+
+    /// <summary>Makes every clip now (on a worker thread at start, so the first scene does not synthesize them).</summary>
+    public static void MakeAll()
+    {
+        _ = Music;
+        _ = Click;
+        _ = ClickUp;
+        _ = Win;
+        _ = SummonCharacter;
+        _ = SummonSkill;
+        _ = UpgradeSkills;
+    }
 }
