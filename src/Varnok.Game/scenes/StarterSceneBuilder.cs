@@ -29,13 +29,14 @@ internal static class StarterSceneBuilder
             try { GameSounds.MakeAll(); }
             catch (Exception) { }
         });
-        // The first save learns the record's JSON form and starts the hash; done here, not in the frame that saves.
+        // The first saves learn their JSON forms and start the hash; done here, not in the frame that saves.
         ThreadPool.QueueUserWorkItem(static _ =>
         {
             try
             {
                 Json.Serialize(new User());
                 System.Security.Cryptography.SHA256.HashData(ReadOnlySpan<byte>.Empty);
+                Online.LocalReminderService.PrepareSaving();
             }
             catch (Exception) { }
         });

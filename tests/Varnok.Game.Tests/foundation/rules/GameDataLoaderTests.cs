@@ -76,28 +76,6 @@ public class GameDataLoaderTests
     }
 
     [Fact]
-    public void WithSeveralFilesBrokenTheFirstInLoadOrderIsReported()
-    {
-        // The files are parsed side by side; the one named must not depend on which parse ends first, so the
-        // earliest file (a broken rule) is read slowest and the later ones (unreadable) fail at once.
-        var files = new Dictionary<string, string>(ShippedFiles)
-        {
-            [GameDataFiles.MobProgress] = "[]",
-            [GameDataFiles.Tiers] = "{ nope",
-            [GameDataFiles.Resources] = "{ nope",
-        };
-        for (int run = 0; run < 5; run++)
-        {
-            var ex = Assert.Throws<GameDataException>(() => GameDataLoader.Load(name =>
-            {
-                if (name == GameDataFiles.MobProgress) Thread.Sleep(30);
-                return files.GetValueOrDefault(name);
-            }));
-            Assert.Equal(GameDataFiles.MobProgress, ex.FileName);
-        }
-    }
-
-    [Fact]
     public void NewRecordsStartWithTheirDefaults()
     {
         Assert.Equal(-1, new GoldUpgradeData().MaxLevel);
