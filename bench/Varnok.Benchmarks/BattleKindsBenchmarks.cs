@@ -19,12 +19,19 @@ public class BattleKindsBenchmarks
 
     private const int Shots = 500;
 
+    /// <summary>Builds every frame's draw list, as the window does (the quick run's "draw"); off, nothing reads
+    /// the frames, as in the game's headless runs.</summary>
+    public bool DrawEveryFrame { get; set; }
+
     private HeadlessHost _host = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = HeadlessHost.Create(new HostOptions { RethrowErrors = false, Audio = new NullAudioBackend(recordPlays: false) });
+        _host = HeadlessHost.Create(new HostOptions
+        {
+            RethrowErrors = false, Audio = new NullAudioBackend(recordPlays: false), DrawEveryFrame = DrawEveryFrame,
+        });
         GameScenes.Register(_host.Engine);
         _host.Scenes.LoadScene(GameScenes.StarterScene);
         _host.Step();

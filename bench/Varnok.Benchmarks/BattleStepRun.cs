@@ -15,7 +15,9 @@ public static class BattleStepRun
     {
         int perSide = args.Length > 0 ? int.Parse(args[0]) : 75;
         int frames = args.Length > 1 ? int.Parse(args[1]) : 1200;
-        var bench = new BattleKindsBenchmarks { UnitsPerSide = perSide };
+        // "draw" builds every frame's draw list, as the window does; without it nothing reads the frames.
+        bool draw = args.Length > 2 && args[2] == "draw";
+        var bench = new BattleKindsBenchmarks { UnitsPerSide = perSide, DrawEveryFrame = draw };
         bench.Setup();
         var times = new double[frames];
         var render = bench.Host.Engine.GetOrAddSystem<RenderPhaseTimer>();
@@ -23,6 +25,7 @@ public static class BattleStepRun
         int gen0 = GC.CollectionCount(0);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        int built = bench.Host.Render.BuiltCount;
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -33,10 +36,12 @@ public static class BattleStepRun
         double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
         int collections = GC.CollectionCount(0) - gen0;
+        built = bench.Host.Render.BuiltCount - built;
         bench.Cleanup();
         Array.Sort(times);
         Console.WriteLine($"{perSide * 2} units, {frames} frames: cpu {cpuPerFrame:F3} ms/frame; wall mean {times.Average():F3}, " +
-            $"p50 {times[frames / 2]:F3}, p99 {times[frames * 99 / 100]:F3} ms; render phase mean {renderTotal / frames:F3} ms; {bytes:F0} B/frame, {collections} gen0");
+            $"p50 {times[frames / 2]:F3}, p99 {times[frames * 99 / 100]:F3} ms; render phase mean {renderTotal / frames:F3} ms; {bytes:F0} B/frame, {collections} gen0; " +
+            $"{built} frames drawn");
     }
 
     /// <summary>A normal battle from a fresh record, run headless for <c>seconds</c> of game time after a warm-up.</summary>
@@ -52,10 +57,11 @@ public static class BattleStepRun
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         long start = Stopwatch.GetTimestamp();
         long frames = host.FrameCount;
+        int built = host.Render.BuiltCount;
         host.RunFor(seconds);
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         double used = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
         Console.WriteLine($"normal battle, {seconds:F0} s of game time in {host.FrameCount - frames} frames: wall {wall:F3} s, cpu {used:F3} s " +
-            $"({seconds / wall:F0} times real time)");
+            $"({seconds / wall:F0} times real time); {host.Render.BuiltCount - built} frames drawn");
     }
 }

@@ -20,7 +20,7 @@ public class CanvasBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = HeadlessHost.Create();
+        _host = HeadlessHost.Create(new HostOptions { DrawEveryFrame = true });
         var canvas = RectTransform.Create<Canvas>("Canvas");
         var gold = ProceduralArt.IconSet(ArtIcon.GoldCoin);
         var rounded = ProceduralArt.RoundedRect();

@@ -29,7 +29,11 @@ public sealed partial class Engine
             RunSystems(FramePhase.Layout, frameDt);
             RunSystems(FramePhase.Render, frameDt);
             Screen.TakeRequestedScreenshot(Render);
+            // A frame left to be built on demand must show the state of the render phase, so it is built
+            // before anything after it changes that state.
+            if (Objects.PendingDestroyCount > 0) BuildDueFrame();
             Objects.FlushDestroyQueue();
+            if (Scenes.IsLoadPending) BuildDueFrame();
             Scenes.RunPendingLoad();
         }
         finally
@@ -37,6 +41,11 @@ public sealed partial class Engine
             _stepping = false;
         }
         ThrowPendingError();
+    }
+
+    private void BuildDueFrame()
+    {
+        if (Render is IOnDemandRenderBackend onDemand) onDemand.BuildDueFrame();
     }
 
     private void RunFixedSteps(TimeState clock)

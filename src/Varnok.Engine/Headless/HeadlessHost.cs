@@ -15,7 +15,7 @@ public sealed partial class HeadlessHost : IDisposable
         Log = new LogRecorder();
         _logWas = Varnok.Engine.Log.Enabled;
         Varnok.Engine.Log.Enabled = options.LogToConsole;
-        Render = new NullRenderBackend(options.Screen.Width, options.Screen.Height);
+        Render = new NullRenderBackend(options.Screen.Width, options.Screen.Height) { DrawsEveryFrame = options.DrawEveryFrame };
         Urls = new RecordingUrlOpener();
         Store = options.Store ?? new MemoryKeyValueStore();
         Engine = new Engine(new PlatformServices

@@ -27,6 +27,10 @@ public sealed record HostOptions
     /// <summary>The data folder the game writes its side files into; empty keeps them in memory only.</summary>
     public string PersistentDataPath { get; init; } = "";
 
+    /// <summary>Build every step's frame in its render phase, as the window does. Off by default: the frame is
+    /// then built only when <see cref="NullRenderBackend.Last"/> is read, and a step nobody reads draws nothing.</summary>
+    public bool DrawEveryFrame { get; init; }
+
     public IFontBackend? Fonts { get; init; }
     public IInputBackend? Input { get; init; }
     public IAudioBackend? Audio { get; init; }

@@ -37,15 +37,29 @@ public sealed partial class RenderSystem : IEngineSystem
 
     public bool RemoveContributor(IDrawListContributor contributor) => _contributors.Remove(contributor);
 
-    public DrawList BuildFrame()
+    /// <summary>The engine this system draws for; null before it is attached.</summary>
+    internal Engine? Engine => _engine;
+
+    public DrawList BuildFrame() => BuildFrame(List);
+
+    /// <summary>Builds the frame from the current state into <paramref name="into"/> (reset first).</summary>
+    public DrawList BuildFrame(DrawList into)
     {
-        List.Reset();
-        DrawWorld(List);
-        DrawContributors(List);
-        return List;
+        ArgumentNullException.ThrowIfNull(into);
+        into.Reset();
+        DrawWorld(into);
+        DrawContributors(into);
+        return into;
     }
 
-    public void Render(IRenderBackend backend) => backend.Submit(BuildFrame());
+    /// <summary>Hands the frame to the backend: built and submitted, or left for an on-demand backend to build
+    /// when it is read.</summary>
+    public void Render(IRenderBackend backend)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        if (backend is IOnDemandRenderBackend onDemand) onDemand.FrameDue(this);
+        else backend.Submit(BuildFrame());
+    }
 
     private void DrawContributors(DrawList list)
     {

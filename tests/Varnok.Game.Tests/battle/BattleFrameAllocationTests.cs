@@ -18,7 +18,8 @@ public class BattleFrameAllocationTests
     [InlineData(75, 500, 3f)]
     public void ACrowdedFieldAllocatesAlmostNothingPerFrame(int unitsPerSide, int shots, float speed)
     {
-        using var scene = BattleScene.Start(g => g.User.SetLevel(37));
+        // Drawn every frame, as in the window: the draw's garbage counts too.
+        using var scene = BattleScene.Start(g => g.User.SetLevel(37), drawEveryFrame: true);
         BenchField.Fill(scene.Battle, unitsPerSide, speed);
         BenchField.AddShots(scene.Battle, shots);
         // Long enough for the lines to meet, every pool to reach its size and the stat refresh to run.

@@ -32,13 +32,13 @@ internal sealed class BattleScene : IDisposable
     /// <param name="beforeStart">Runs on the registry before the game starts, so the gameplay scene is built with it.</param>
     public static BattleScene Start(Action<GameHost>? beforeBattle = null, (int, int)? screen = null,
         MemoryKeyValueStore? store = null, DateTimeOffset? utcStart = null, Action<ControllerManager>? beforeStart = null,
-        string? dataFolder = null)
+        string? dataFolder = null, bool drawEveryFrame = false)
     {
         var game = GameHost.Start(store, beforeStart: r =>
         {
             r.RemoteTuningController.ReadyAfterSeconds = null;
             beforeStart?.Invoke(r);
-        }, screen: screen, utcStart: utcStart, dataFolder: dataFolder);
+        }, screen: screen, utcStart: utcStart, dataFolder: dataFolder, drawEveryFrame: drawEveryFrame);
         var scene = new BattleScene(game);
         try
         {

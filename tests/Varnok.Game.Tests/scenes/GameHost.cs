@@ -33,13 +33,15 @@ internal sealed class GameHost : IDisposable
     /// <paramref name="beforeStart"/> can still change settings (such as the tuning readiness).
     /// </summary>
     public static GameHost Start(MemoryKeyValueStore? store = null, Action<ControllerManager>? beforeStart = null,
-        (int, int)? screen = null, int? fixedSeed = null, DateTimeOffset? utcStart = null, string? dataFolder = null)
+        (int, int)? screen = null, int? fixedSeed = null, DateTimeOffset? utcStart = null, string? dataFolder = null,
+        bool drawEveryFrame = false)
     {
         store ??= new MemoryKeyValueStore();
         var host = HeadlessHost.Create(new HostOptions
         {
             Store = store, Screen = screen ?? (1080, 1920), Seed = fixedSeed ?? 1, SeedIsFixed = fixedSeed.HasValue,
             UtcStart = utcStart ?? new HostOptions().UtcStart, PersistentDataPath = dataFolder ?? "",
+            DrawEveryFrame = drawEveryFrame,
         });
         // The game reaches the store through the facade; counting there sees every write it makes.
         var counting = new CountingStore(store);

@@ -50,6 +50,7 @@ public class EditedRecordTests
             new JsonObject { ["CharacterId"] = -4, ["Level"] = -7 }),
     };
 
+    // The scenes draw every frame, so an error while drawing is caught too.
     private static void NoErrors(GameHost game)
     {
         var errors = game.Host.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
@@ -83,7 +84,7 @@ public class EditedRecordTests
     {
         var store = EditedStore(Edits[edit], out string text);
 
-        using var scene = BattleScene.Start(store: store);
+        using var scene = BattleScene.Start(store: store, drawEveryFrame: true);
         scene.Game.RunFor(60);
 
         var game = scene.Game;
@@ -116,7 +117,7 @@ public class EditedRecordTests
     public void ALevelBeyondAnyReachIsCappedAndItsBattleRunsWithoutAnError()
     {
         var store = EditedStore(r => r["Level"] = int.MaxValue, out _);
-        using var scene = BattleScene.Start(store: store);
+        using var scene = BattleScene.Start(store: store, drawEveryFrame: true);
         scene.Game.RunFor(20);
 
         Assert.Equal(UserRecordRepair.LevelCap, scene.User.GetLevel());
@@ -129,7 +130,7 @@ public class EditedRecordTests
     public void AnUntouchedRecordIsUsedAsItIsWithoutAWarning()
     {
         var store = EditedStore(_ => { }, out string text);
-        using var scene = BattleScene.Start(store: store);
+        using var scene = BattleScene.Start(store: store, drawEveryFrame: true);
 
         Assert.DoesNotContain(scene.Game.Host.Log.Entries, e => e.Message.Contains("repaired"));
         Assert.Equal((7, 30), (scene.User.GetLevel(), scene.User.GetGem()));
