@@ -26,7 +26,12 @@ internal static class StarterSceneBuilder
         });
         ThreadPool.QueueUserWorkItem(static _ =>
         {
-            try { GameSounds.MakeAll(); }
+            try
+            {
+                GameSounds.MakeAll();
+                BehaviourTypes.Prepare(typeof(StarterSceneBuilder).Assembly);
+                BehaviourTypes.Prepare(typeof(Behaviour).Assembly);
+            }
             catch (Exception) { }
         });
         // The first saves learn their JSON forms and start the hash; done here, not in the frame that saves.
