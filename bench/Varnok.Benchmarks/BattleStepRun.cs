@@ -54,7 +54,9 @@ public static class BattleStepRun
     public static void RunNormal(string[] args)
     {
         double seconds = args.Length > 0 ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 60;
-        using var host = HeadlessHost.Create(new HostOptions { RethrowErrors = false, Audio = new NullAudioBackend(recordPlays: false) });
+        // "draw" builds every frame's draw list, as the window does.
+        bool draw = args.Length > 1 && args[1] == "draw";
+        using var host = HeadlessHost.Create(new HostOptions { RethrowErrors = false, Audio = new NullAudioBackend(recordPlays: false), DrawEveryFrame = draw });
         GameScenes.Register(host.Engine);
         host.Scenes.LoadScene(GameScenes.StarterScene);
         host.Step();
