@@ -50,6 +50,8 @@ public sealed partial class GameObject : EngineObject
     /// <summary>Built but not yet woken: created inside a scene or template build that has not returned.</summary>
     internal bool Constructing;
     internal int BuildStamp;
+    /// <summary>Bodies on this object now in the physics world: a collider's search for its body skips objects with none.</summary>
+    internal int RegisteredBodies;
 
     public override string ToString() => Name;
 

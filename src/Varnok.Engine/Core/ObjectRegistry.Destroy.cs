@@ -10,7 +10,7 @@ internal sealed partial class ObjectRegistry
         {
             RemoveFromEnd(previous.ChildList, t);
             previous.CountLayoutComponents(-t.LayoutComponentsBelow);
-            previous.RaiseChildrenChanged();
+            previous.OnChildMoved();
         }
         else RemoveFromEnd(go.Scene.RootList, t);
 
@@ -25,7 +25,8 @@ internal sealed partial class ObjectRegistry
         else go.Scene.RootList.Add(t);
 
         t.RaiseParentChanged(previous);
-        parent?.RaiseChildrenChanged();
+        parent?.OnChildMoved();
+        Collider2D.ForgetBodies(go);
         RefreshActive(go);
     }
 

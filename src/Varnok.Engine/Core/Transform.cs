@@ -200,6 +200,9 @@ public partial class Transform : Component
 
     internal void RaiseParentChanged(Transform? previous) => OnParentChanged(previous);
     internal void RaiseChildrenChanged() => OnChildrenChanged();
+
+    /// <summary>A child arrived (already told of its new parent) or left; by default a change of the children.</summary>
+    internal virtual void OnChildMoved() => OnChildrenChanged();
     internal void SetParentField(Transform? parent)
     {
         // Everything kept here and below was seen through the old parent.

@@ -15,7 +15,19 @@ internal sealed class BroadPhaseGrid
     private const int SlotBits = 26;
     private const int SlotMask = (1 << SlotBits) - 1;
 
-    private int[] _entries = new int[256];
+    // What the pair search reads of a slot, copied into each of its cells: a cell's entries are read in a row
+    // instead of every pair reaching into two slots.
+    private struct Entry
+    {
+        public int Key;
+        public int CellMinX, CellMinY;
+        public Vector2 Min, Max;
+
+        public readonly bool Meets(in Entry o) =>
+            Min.X <= o.Max.X && o.Min.X <= Max.X && Min.Y <= o.Max.Y && o.Min.Y <= Max.Y;
+    }
+
+    private Entry[] _entries = new Entry[256];
     private int[] _cellStart = new int[64];
     private int _count;
     private readonly List<int> _large = new();
@@ -65,14 +77,14 @@ internal sealed class BroadPhaseGrid
             total += (int)span;
         }
         for (int i = 0; i < cells; i++) _cellStart[i + 1] += _cellStart[i];
-        if (_entries.Length < total) _entries = new int[Math.Max(total, _entries.Length * 2)];
+        if (_entries.Length < total) _entries = new Entry[Math.Max(total, _entries.Length * 2)];
 
         // Fill each cell from its end down, walking slots backwards, so a cell lists its slots in rising order.
         for (int slot = slotCount - 1; slot >= 0; slot--)
         {
             ref var s = ref slots[slot];
             if (!s.Live || (long)(s.CellMaxX - s.CellMinX + 1) * (s.CellMaxY - s.CellMinY + 1) > MaxCellsPerCollider) continue;
-            int entry = s.Layer << SlotBits | slot;
+            var entry = new Entry { Key = s.Layer << SlotBits | slot, CellMinX = s.CellMinX, CellMinY = s.CellMinY, Min = s.Min, Max = s.Max };
             for (int y = s.CellMinY; y <= s.CellMaxY; y++)
             for (int x = s.CellMinX; x <= s.CellMaxX; x++)
                 _entries[--_cellStart[Index(x, y) + 1]] = entry;
@@ -138,18 +150,16 @@ internal sealed class BroadPhaseGrid
             int cx = _minX + cell % _width, cy = _minY + cell / _width;
             for (int a = start; a < end; a++)
             {
-                int ea = _entries[a];
-                uint meets = layerMatrix[LayerOf(ea)];
-                int sa = SlotOf(ea);
-                ref var da = ref slots[sa];
+                ref var ea = ref _entries[a];
+                uint meets = layerMatrix[LayerOf(ea.Key)];
                 for (int b = a + 1; b < end; b++)
                 {
-                    int eb = _entries[b];
-                    if ((meets & (1u << LayerOf(eb))) == 0) continue;
-                    int sb = SlotOf(eb);
-                    ref var db = ref slots[sb];
-                    if (Math.Max(da.CellMinX, db.CellMinX) != cx || Math.Max(da.CellMinY, db.CellMinY) != cy) continue;
-                    if (da.Meets(db)) filter.Pair(sa, sb, ref da, ref db);
+                    ref var eb = ref _entries[b];
+                    if ((meets & (1u << LayerOf(eb.Key))) == 0) continue;
+                    if (Math.Max(ea.CellMinX, eb.CellMinX) != cx || Math.Max(ea.CellMinY, eb.CellMinY) != cy) continue;
+                    if (!ea.Meets(eb)) continue;
+                    int sa = SlotOf(ea.Key), sb = SlotOf(eb.Key);
+                    filter.Pair(sa, sb, ref slots[sa], ref slots[sb]);
                 }
             }
         }
@@ -183,12 +193,10 @@ internal sealed class BroadPhaseGrid
                 int cell = Index(x, y);
                 for (int i = _cellStart[cell], end = _cellStart[cell + 1]; i < end; i++)
                 {
-                    int e = _entries[i];
-                    if ((layerMask & (1 << LayerOf(e))) == 0) continue;
-                    int slot = SlotOf(e);
-                    ref var d = ref slots[slot];
-                    if (Math.Max(d.CellMinX, x0) != x || Math.Max(d.CellMinY, y0) != y) continue;
-                    visitor.Visit(slot);
+                    ref var e = ref _entries[i];
+                    if ((layerMask & (1 << LayerOf(e.Key))) == 0) continue;
+                    if (Math.Max(e.CellMinX, x0) != x || Math.Max(e.CellMinY, y0) != y) continue;
+                    visitor.Visit(SlotOf(e.Key));
                 }
             }
         }

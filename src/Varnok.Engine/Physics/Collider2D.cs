@@ -26,6 +26,33 @@ public abstract class Collider2D : Behaviour
     internal bool Fresh;
     internal int Slot = -1;
     internal Rigidbody2D? StepBody;
+    // The body found last, kept until a body on this object or above it comes or goes, or the object (or one
+    // above it) moves to another parent: the walk up is a chain of cache misses, every step, for every collider.
+    private Rigidbody2D? _knownBody;
+    private bool _bodyKnown;
+
+    internal Rigidbody2D? KnownBody
+    {
+        get
+        {
+            if (!_bodyKnown)
+            {
+                _knownBody = FindBody();
+                _bodyKnown = true;
+            }
+            return _knownBody;
+        }
+    }
+
+    /// <summary>The colliders on <paramref name="go"/> and below it look for their body again.</summary>
+    internal static void ForgetBodies(GameObject go)
+    {
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider2D c) c._bodyKnown = false;
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) ForgetBodies(children[i].GameObject);
+    }
 
     /// <summary>The world pose of the shape from the transform as it stands now.</summary>
     internal void UpdatePose()
@@ -55,12 +82,15 @@ public abstract class Collider2D : Behaviour
 
     private protected abstract void FillShape(ref ColliderPose pose, float scaleX, float scaleY);
 
-    // Looked up each time: a walk of a level or two, and always right after the hierarchy changes.
+    // Looked up each time: a walk of a level or two, and always right after the hierarchy changes. Objects
+    // holding no registered body are passed without reading their components.
     private Rigidbody2D? FindBody()
     {
         for (var t = GameObjectOrNull?.Transform; t is not null; t = t.Parent)
         {
-            var list = t.GameObject.ComponentList;
+            var go = t.GameObject;
+            if (go.RegisteredBodies == 0) continue;
+            var list = go.ComponentList;
             for (int i = 0; i < list.Count; i++)
                 if (list[i] is Rigidbody2D body && body.Registered) return body;
         }
@@ -69,6 +99,7 @@ public abstract class Collider2D : Behaviour
 
     protected internal override void OnEnable()
     {
+        _bodyKnown = false;
         GameObject.Engine.GetOrAddSystem<PhysicsSystem>().AddCollider(this);
     }
 

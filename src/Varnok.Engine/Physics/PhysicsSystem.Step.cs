@@ -39,7 +39,7 @@ public sealed partial class PhysicsSystem
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i]!;
-            var body = c.StepBody = c.AttachedRigidbody;
+            var body = c.StepBody = c.KnownBody;
             if (!c.Fresh && (body is null || !body.Teleported)) continue;
             c.UpdatePose();
             c.PreviousCentre = c.Pose.Centre;

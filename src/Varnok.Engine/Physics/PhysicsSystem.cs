@@ -12,6 +12,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
     private readonly List<Collider2D?> _colliders = new();
     private readonly uint[] _layerMatrix = new uint[32];
     private bool _bodiesDirty, _collidersDirty;
+    // The lowest place emptied since the last compaction: everything before it stays where it is.
+    private int _firstBodyHole = int.MaxValue, _firstColliderHole = int.MaxValue;
     private bool _simulating;
 
     public PhysicsSystem() => Array.Fill(_layerMatrix, uint.MaxValue);
@@ -74,6 +76,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
     {
         if (body.Registered) return;
         body.Registered = true;
+        body.GameObject.RegisteredBodies++;
+        Collider2D.ForgetBodies(body.GameObject);
         body.Teleported = true;
         body.Index = _bodies.Count;
         _bodies.Add(body);
@@ -83,7 +87,13 @@ public sealed partial class PhysicsSystem : IEngineSystem
     {
         if (!body.Registered) return;
         body.Registered = false;
-        if (body.Index >= 0 && body.Index < _bodies.Count && _bodies[body.Index] == body) _bodies[body.Index] = null;
+        body.GameObject.RegisteredBodies--;
+        Collider2D.ForgetBodies(body.GameObject);
+        if (body.Index >= 0 && body.Index < _bodies.Count && _bodies[body.Index] == body)
+        {
+            _bodies[body.Index] = null;
+            _firstBodyHole = Math.Min(_firstBodyHole, body.Index);
+        }
         body.Index = -1;
         _bodiesDirty = true;
     }
@@ -103,6 +113,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
     {
         if (collider.Slot < 0) return;
         _colliders[collider.Slot] = null;
+        _firstColliderHole = Math.Min(_firstColliderHole, collider.Slot);
         collider.Slot = -1;
         _collidersDirty = true;
         DropPairsOf(collider);
@@ -112,8 +123,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
     {
         if (_bodiesDirty)
         {
-            int n = 0;
-            for (int i = 0; i < _bodies.Count; i++)
+            int n = Math.Min(_firstBodyHole, _bodies.Count);
+            for (int i = n; i < _bodies.Count; i++)
             {
                 var b = _bodies[i];
                 if (b is null) continue;
@@ -122,11 +133,12 @@ public sealed partial class PhysicsSystem : IEngineSystem
             }
             _bodies.RemoveRange(n, _bodies.Count - n);
             _bodiesDirty = false;
+            _firstBodyHole = int.MaxValue;
         }
         if (_collidersDirty)
         {
-            int n = 0;
-            for (int i = 0; i < _colliders.Count; i++)
+            int n = Math.Min(_firstColliderHole, _colliders.Count);
+            for (int i = n; i < _colliders.Count; i++)
             {
                 var c = _colliders[i];
                 if (c is null) continue;
@@ -135,6 +147,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
             }
             _colliders.RemoveRange(n, _colliders.Count - n);
             _collidersDirty = false;
+            _firstColliderHole = int.MaxValue;
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Varnok.Engine;
 
 /// <summary>
@@ -34,9 +36,15 @@ public sealed class MaterialPropertyBlock
     {
         ArgumentNullException.ThrowIfNull(other);
         if (ReferenceEquals(other, this)) return;
-        Clear();
-        _floats.AddRange(other._floats);
-        _colors.AddRange(other._colors);
+        // Overwritten in place: a hit flash copies a block into every sprite of a unit each frame.
+        CopyList(other._floats, _floats);
+        CopyList(other._colors, _colors);
+    }
+
+    private static void CopyList<T>(List<KeyValuePair<string, T>> from, List<KeyValuePair<string, T>> to)
+    {
+        CollectionsMarshal.SetCount(to, from.Count);
+        CollectionsMarshal.AsSpan(from).CopyTo(CollectionsMarshal.AsSpan(to));
     }
 
     private static void Set<T>(List<KeyValuePair<string, T>> list, string name, T value)

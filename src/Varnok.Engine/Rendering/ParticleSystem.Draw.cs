@@ -6,6 +6,20 @@ public sealed partial class ParticleSystem
 {
     private const int DotSegments = 10;
 
+    // The dot's rim directions, worked out once: the same sines and cosines every frame computed them from.
+    private static readonly Vector2[] DotRim = MakeDotRim();
+
+    private static Vector2[] MakeDotRim()
+    {
+        var rim = new Vector2[DotSegments];
+        for (int k = 0; k < DotSegments; k++)
+        {
+            var (sin, cos) = MathF.SinCos(k * (MathF.Tau / DotSegments));
+            rim[k] = new Vector2(cos, sin);
+        }
+        return rim;
+    }
+
     protected internal override void Draw(DrawList list, Camera camera)
     {
         if (_count == 0) return;
@@ -26,11 +40,7 @@ public sealed partial class ParticleSystem
                 continue;
             }
             int first = list.Vertices.Count;
-            for (int k = 0; k < DotSegments; k++)
-            {
-                var (sin, cos) = MathF.SinCos(k * (MathF.Tau / DotSegments));
-                list.Vertices.Add(new DrawVertex(centre + new Vector2(cos, sin) * half, Vector2.Zero, color));
-            }
+            for (int k = 0; k < DotSegments; k++) list.Vertices.Add(new DrawVertex(centre + DotRim[k] * half, Vector2.Zero, color));
             list.Add(new DrawCommand { Kind = DrawCommandKind.Polygon, First = first, Count = DotSegments, Color = color });
         }
     }

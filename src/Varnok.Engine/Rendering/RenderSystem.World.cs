@@ -9,7 +9,7 @@ public sealed partial class RenderSystem
     private readonly List<Camera> _cameras = new();
     private readonly List<DrawKey> _drawOrder = new();
     private readonly List<Camera> _cameraOrder = new();
-    private readonly List<Renderer> _reorder = new();
+    private readonly List<int> _drawSlots = new();
 
     private readonly record struct DrawKey(int SortingOrder, float Z, int Id, Renderer Renderer);
 
@@ -60,13 +60,15 @@ public sealed partial class RenderSystem
         if (_cameraOrder.Count == 0) return;
 
         _drawOrder.Clear();
-        bool allDrawing = true;
-        foreach (var r in _renderers)
+        _drawSlots.Clear();
+        for (int i = 0; i < _renderers.Count; i++)
         {
-            if (IsDrawing(r)) _drawOrder.Add(new DrawKey(r.SortingOrder, r.Transform.Position.Z, r.Id, r));
-            else allDrawing = false;
+            var r = _renderers[i];
+            if (!IsDrawing(r)) continue;
+            _drawOrder.Add(new DrawKey(r.SortingOrder, r.Transform.Position.Z, r.Id, r));
+            _drawSlots.Add(i);
         }
-        if (SortNearlySorted(CollectionsMarshal.AsSpan(_drawOrder))) KeepInDrawOrder(allDrawing);
+        if (SortNearlySorted(CollectionsMarshal.AsSpan(_drawOrder))) KeepInDrawOrder();
 
         foreach (var camera in _cameraOrder)
             foreach (var key in _drawOrder)
@@ -108,22 +110,11 @@ public sealed partial class RenderSystem
         return moved;
     }
 
-    // The order is total (ids are unique), so the list may be kept in last frame's draw order: a battle's order
-    // rarely changes much, and the next frame then finds it (nearly) sorted.
-    private void KeepInDrawOrder(bool allDrawing)
+    // The order is total (ids are unique), so the list may be kept in last frame's draw order: the drawing
+    // renderers go back into the places drawing ones held, sorted, and the next frame finds them (nearly) in order.
+    private void KeepInDrawOrder()
     {
-        if (allDrawing)
-        {
-            for (int i = 0; i < _drawOrder.Count; i++) _renderers[i] = _drawOrder[i].Renderer;
-            return;
-        }
-        _reorder.Clear();
-        foreach (var key in _drawOrder) _reorder.Add(key.Renderer);
-        foreach (var r in _renderers)
-            if (!IsDrawing(r)) _reorder.Add(r);
-        _renderers.Clear();
-        _renderers.AddRange(_reorder);
-        _reorder.Clear();
+        for (int i = 0; i < _drawOrder.Count; i++) _renderers[_drawSlots[i]] = _drawOrder[i].Renderer;
     }
 
     // Drops what has been destroyed, in place.

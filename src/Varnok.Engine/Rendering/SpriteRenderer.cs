@@ -54,7 +54,10 @@ public sealed class SpriteRenderer : Renderer
         GetLocalCorners(c);
         var toWorld = Transform.LocalToWorld;
         var view = camera.View;
-        for (int i = 0; i < 4; i++) c[i] = view.WorldToScreen(Vector2.Transform(c[i], toWorld));
+        // The view's own mapping, with its scale and centre worked out once for the four corners.
+        float ppu = view.PixelsPerUnit;
+        var centre = view.ScreenSize * 0.5f;
+        for (int i = 0; i < 4; i++) c[i] = (Vector2.Transform(c[i], toWorld) - view.Position) * ppu + centre;
         float flash = Math.Clamp(_block.GetFloat(MaterialPropertyBlock.Transition), 0, 1);
         list.AddQuad(sprite.Texture, sprite.Rect, c[0], c[1], c[2], c[3], Color,
             flash, _block.GetColor(MaterialPropertyBlock.TargetColor, Color.White));

@@ -154,6 +154,10 @@ public sealed partial class RectTransform : Transform
 
     protected override void OnParentChanged(Transform? previous) => Place();
 
+    // A child that moved here placed itself on arrival, and one leaving moves no other: nothing to place. The
+    // scan below is for children created here; a canvas of floating numbers has hundreds.
+    internal override void OnChildMoved() { }
+
     // A child created straight under this rect is not told about its parent: place it here.
     protected override void OnChildrenChanged()
     {

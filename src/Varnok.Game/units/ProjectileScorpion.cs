@@ -22,6 +22,8 @@ public class ProjectileScorpion : Projectile, ITriggerHandler2D
     private bool _isShoot;
     private bool _isHit;
     private int _layerMask;
+    // The way it faces, from its fixed direction: worked out once, not every frame.
+    private float _facing;
 
     public bool IsEnded => _isHit;
     public Vector3 StartPosition => _startPosition;
@@ -64,8 +66,9 @@ public class ProjectileScorpion : Projectile, ITriggerHandler2D
         _startPosition = from;
         _direction = ProjectileTransform.UnitDirection(direction);
         _attackPower = attackPower;
+        _facing = ProjectileTransform.FacingDegrees(_direction);
         Transform.Position = from;
-        Transform.RotationZ = ProjectileTransform.FacingDegrees(_direction);
+        Transform.RotationZ = _facing;
     }
 
     public void AssignLayerMask() => _layerMask = _character is { IsHome: true } ? BurstProjectile.HomeBurstMask : BurstProjectile.EnemyBurstMask;
@@ -80,8 +83,9 @@ public class ProjectileScorpion : Projectile, ITriggerHandler2D
             TargetHit();
         }
         // The owner's projectile speed already follows the game speed.
-        Transform.Position += _direction * (float)((_character?.ProjectileSpeed ?? 0) * Time.DeltaTime);
-        Transform.RotationZ = ProjectileTransform.FacingDegrees(_direction);
+        var t = Transform;
+        t.Position += _direction * (float)((_character?.ProjectileSpeed ?? 0) * Time.DeltaTime);
+        t.RotationZ = _facing;
     }
 
     private void TargetHit()

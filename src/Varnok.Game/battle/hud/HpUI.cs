@@ -13,6 +13,8 @@ public class HpUI : Behaviour
 
     private string _cachedText = "";
     private float _baseFontSize = -1;
+    private LargeNumber _shownHealth;
+    private bool _hasShownHealth;
 
     public string CachedText => _cachedText;
 
@@ -34,14 +36,25 @@ public class HpUI : Behaviour
     /// <summary>Whole numbers below 1000, one decimal and a suffix above; a unit alive at under a half shows 1, never 0.</summary>
     public void SetHealth(LargeNumber health)
     {
+        // Labels are written every frame; most units' health has not moved since, nor then has the text.
+        if (_hasShownHealth && SameBits(health, _shownHealth)) return;
         Span<char> buffer = stackalloc char[Methods.MaxNotationLength];
         int n = health < Thousand ? Methods.NotateInto(health, 0, false, buffer) : Methods.NotateInto(health, 1, true, buffer);
         ReadOnlySpan<char> text = buffer[..n];
         if (text.SequenceEqual("0")) text = "1";
         Write(text);
+        _shownHealth = health;
+        _hasShownHealth = true;
     }
 
-    public void SetText(string text) => Write(text);
+    public void SetText(string text)
+    {
+        _hasShownHealth = false;
+        Write(text);
+    }
+
+    private static bool SameBits(LargeNumber a, LargeNumber b) =>
+        a.exponent == b.exponent && BitConverter.DoubleToInt64Bits(a.mantissa) == BitConverter.DoubleToInt64Bits(b.mantissa);
 
     public void SetTextColor(Color color)
     {

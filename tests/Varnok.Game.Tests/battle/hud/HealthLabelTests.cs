@@ -38,6 +38,26 @@ public class HealthLabelTests
     }
 
     [Fact]
+    public void ALabelWrittenByHandShowsTheHealthAgainWhenItComesBack()
+    {
+        using var s = Start();
+        var unit = s.Spawner.HomeCharacters[0];
+        unit.SetHealth(50.0);
+        var label = Layer(s).HpUIs[unit];
+        label.SetText("Boss");
+        Assert.Equal("Boss", label.HPText!.Value);
+        // The same health as before the hand-written text: the label must not take it for already shown.
+        label.SetHealth(unit.Health);
+        Assert.Equal("50", label.HPText.Value);
+        label.SetText("Boss");
+        s.Step();
+        Assert.Equal("50", label.HPText.Value);
+        unit.SetHealth(51.0);
+        s.Step();
+        Assert.Equal("51", label.HPText.Value);
+    }
+
+    [Fact]
     public void EveryLivingUnitHasOneLabelThatFollowsItAndBossLabelsAreLarger()
     {
         using var s = Start();
