@@ -56,7 +56,10 @@ public static class BattleStepRun
         double seconds = args.Length > 0 ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 60;
         // "draw" builds every frame's draw list, as the window does.
         bool draw = args.Length > 1 && args[1] == "draw";
-        using var host = HeadlessHost.Create(new HostOptions { RethrowErrors = false, Audio = new NullAudioBackend(recordPlays: false), DrawEveryFrame = draw });
+        using var host = HeadlessHost.Create(new HostOptions
+        {
+            RethrowErrors = false, Audio = new NullAudioBackend(recordPlays: false), RecordLog = false, DrawEveryFrame = draw,
+        });
         GameScenes.Register(host.Engine);
         host.Scenes.LoadScene(GameScenes.StarterScene);
         host.Step();
