@@ -33,9 +33,10 @@ internal sealed class DesktopGame : IDisposable
         _log = new FileLogSink(Path.Combine(options.DataDir, "logs", "varnok.log"));
         Log.AddSink(_log);
 
-        // The data files are read, and the back end's database opened, while the window opens.
+        // The data files are read, the back end's database and the audio device opened, while the window opens.
         Varnok.Game.GameScenes.StartLoadingData();
         Varnok.Game.Online.GameBackend.StartOpening(options.DataDir, options.Server);
+        RaylibAudioBackend.StartOpening();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Varnok");
