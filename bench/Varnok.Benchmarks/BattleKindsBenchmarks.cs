@@ -17,7 +17,10 @@ public class BattleKindsBenchmarks
     [Params(75, 150)]
     public int UnitsPerSide { get; set; } = 75;
 
-    private const int Shots = 500;
+    /// <summary>Shots in the air and game speed; `battle-step ... window` sets them as `--bench-battle` has them (none, 1x).</summary>
+    public int Shots { get; set; } = 500;
+
+    public float GameSpeed { get; set; } = 3f;
 
     /// <summary>Builds every frame's draw list, as the window does (the quick run's "draw"); off, nothing reads
     /// the frames, as in the game's headless runs.</summary>
@@ -40,8 +43,8 @@ public class BattleKindsBenchmarks
         _host.Step();
         _host.Step();
         var battle = GameController.Instance!;
-        BenchField.Fill(battle, UnitsPerSide, 3f);
-        BenchField.AddShots(battle, Shots);
+        BenchField.Fill(battle, UnitsPerSide, GameSpeed);
+        if (Shots > 0) BenchField.AddShots(battle, Shots);
         // Let the lines engage and the pools and lists settle.
         for (int i = 0; i < 600; i++) _host.Step();
     }

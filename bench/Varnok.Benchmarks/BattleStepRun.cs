@@ -16,8 +16,14 @@ public static class BattleStepRun
         int perSide = args.Length > 0 ? int.Parse(args[0]) : 75;
         int frames = args.Length > 1 ? int.Parse(args[1]) : 1200;
         // "draw" builds every frame's draw list, as the window does; without it nothing reads the frames.
-        bool draw = args.Length > 2 && args[2] == "draw";
+        bool draw = args.Length > 2 && args[2] is "draw" or "window";
         var bench = new BattleKindsBenchmarks { UnitsPerSide = perSide, DrawEveryFrame = draw };
+        // "window": the field of the window's `--bench-battle N` (1x, no added shots), to set the window's step against.
+        if (args.Length > 2 && args[2] == "window")
+        {
+            bench.Shots = 0;
+            bench.GameSpeed = 1f;
+        }
         bench.Setup();
         var times = new double[frames];
         var render = bench.Host.Engine.GetOrAddSystem<RenderPhaseTimer>();

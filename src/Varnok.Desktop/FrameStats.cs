@@ -21,7 +21,10 @@ internal sealed class FrameStats
     private double _battleAfterStartMs = -1;
     private int _battleFrom;
 
-    private readonly record struct Row(double Total, double Step, double Draw, long Allocated, int Collections);
+    private bool _intoWindow;
+    private int _textureSwitches;
+
+    private readonly record struct Row(double Total, double Step, double Draw, long Allocated, int Collections, bool IntoWindow, int TextureSwitches);
 
     public FrameStats()
     {
@@ -42,6 +45,13 @@ internal sealed class FrameStats
 
     public void EndStep() => _stepEnd = Stopwatch.GetTimestamp();
 
+    /// <summary>How the frame was drawn: straight into the window or through the offscreen target, and its texture switches.</summary>
+    public void NoteDraw(bool intoWindow, int textureSwitches)
+    {
+        _intoWindow = intoWindow;
+        _textureSwitches = textureSwitches;
+    }
+
     public void EndFrame(long submitTicks)
     {
         long end = Stopwatch.GetTimestamp();
@@ -49,7 +59,7 @@ internal sealed class FrameStats
         double step = Ms(_stepEnd - _start) - submit;
         double present = Ms(end - _stepEnd);
         _rows.Add(new Row(Ms(end - _start), step, submit + present,
-            GC.GetAllocatedBytesForCurrentThread() - _allocStart, GC.CollectionCount(0) - _gcStart));
+            GC.GetAllocatedBytesForCurrentThread() - _allocStart, GC.CollectionCount(0) - _gcStart, _intoWindow, _textureSwitches));
         if (!_haveFirst)
         {
             _haveFirst = true;
@@ -81,6 +91,8 @@ internal sealed class FrameStats
         Summary(text, "draw", scene.Select(r => r.Draw));
         double bytes = scene.Count == 0 ? 0 : scene.Average(r => (double)r.Allocated);
         text.AppendLine(c, $"# allocated {bytes:F0} B/frame on average; gen0 collections {scene.Sum(r => r.Collections)}");
+        int switches = scene.Count == 0 ? 0 : scene.Max(r => r.TextureSwitches);
+        text.AppendLine(c, $"# drawn straight into the window in {scene.Count(r => r.IntoWindow)} of {scene.Count} frames; texture switches per frame at most {switches}");
         if (_battleAfterStartMs >= 0)
             text.AppendLine(c, $"# battle running {_battleAfterStartMs:F0} ms after start (frame {_battleFrom}); slowest frame after it {_rows.Skip(_battleFrom).Select(r => r.Total).DefaultIfEmpty().Max():F1} ms");
         if (_rows.Count > 0) text.AppendLine(c, $"# first frame {_rows[0].Total:F1} ms; slowest start-up frame {_rows.Take((int)from - 1).Select(r => r.Total).DefaultIfEmpty().Max():F1} ms");

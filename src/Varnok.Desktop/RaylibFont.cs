@@ -10,6 +10,7 @@ namespace Varnok.Desktop;
 internal sealed class RaylibFont : IFontMetrics
 {
     private readonly Dictionary<int, float> _advances = new();
+    private readonly Dictionary<int, int> _glyphIndex = new();
     private readonly float _ascentPerEm;
     private readonly float _linePerEm;
 
@@ -51,6 +52,17 @@ internal sealed class RaylibFont : IFontMetrics
             _advances[codepoint] = perBase;
         }
         return perBase * DrawSize(size);
+    }
+
+    /// <summary>Raylib's glyph index for a codepoint (its fallback glyph when missing), found once: Raylib searches the whole set.</summary>
+    public int GlyphIndex(int codepoint)
+    {
+        if (!_glyphIndex.TryGetValue(codepoint, out int index))
+        {
+            index = Raylib.GetGlyphIndex(Font, codepoint);
+            _glyphIndex[codepoint] = index;
+        }
+        return index;
     }
 
     public float Ascent(float size) => size * _ascentPerEm;

@@ -12,7 +12,7 @@ public sealed partial class RaylibRenderBackend
     {
         switch (c.Kind)
         {
-            case DrawCommandKind.Clear: Raylib.ClearBackground(ToRaylib(c.Color)); break;
+            case DrawCommandKind.Clear: Clear(c.Color); break;
             case DrawCommandKind.Quad: DrawQuad(c); break;
             case DrawCommandKind.Polygon: DrawPolygon(list, c); break;
             case DrawCommandKind.Line: DrawLine(c); break;
@@ -32,13 +32,19 @@ public sealed partial class RaylibRenderBackend
 
     private void DrawQuad(in DrawCommand c)
     {
-        uint texture = Rlgl.GetTextureIdDefault();
-        float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
-        if (c.Texture is { } t && _textures.Get(t, _frame) is var id && id != 0)
+        if (FillsFrame(c))
         {
-            texture = id;
-            u0 = c.Source.XMin / t.Width; u1 = c.Source.XMax / t.Width;
-            v0 = c.Source.YMin / t.Height; v1 = c.Source.YMax / t.Height;
+            // An opaque fill over every pixel is a clear: the same pixels without a blended full-screen pass.
+            Clear(c.Color);
+            return;
+        }
+        uint texture = _atlas.Id;
+        float u0 = _atlas.WhiteU, v0 = _atlas.WhiteV, u1 = u0, v1 = v0;
+        if (c.Texture is { } t && Slot(t, c.Source) is { } slot)
+        {
+            texture = slot.Id;
+            u0 = slot.U(c.Source.XMin); u1 = slot.U(c.Source.XMax);
+            v0 = slot.V(c.Source.YMin); v1 = slot.V(c.Source.YMax);
         }
         bool flash = c.Flash > 0 && _flash.IsValid;
         if (flash) _flash.Begin(c.Flash, c.FlashColor);
@@ -49,33 +55,58 @@ public sealed partial class RaylibRenderBackend
         Vertex(c.P2, u1, v1);
         Vertex(c.P3, u0, v1);
         Rlgl.End();
-        Rlgl.SetTexture(0);
         if (flash) _flash.End();
+    }
+
+    private bool FillsFrame(in DrawCommand c) =>
+        c.Texture == null && c.Flash <= 0 && _clips.Count == 0 && ToRaylib(c.Color).A == 255
+        && c.P0.X == c.P3.X && c.P1.X == c.P2.X && c.P0.Y == c.P1.Y && c.P2.Y == c.P3.Y
+        && MathF.Min(c.P0.X, c.P1.X) < 0.5f && MathF.Max(c.P0.X, c.P1.X) > Width - 0.5f
+        && MathF.Min(c.P0.Y, c.P3.Y) < 0.5f && MathF.Max(c.P0.Y, c.P3.Y) > Height - 0.5f;
+
+    private static void Clear(Engine.Color color)
+    {
+        // A clear is not batched: what is queued before it must be drawn first.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(ToRaylib(color));
+    }
+
+    // A source inside the texture is drawn from the atlas; one reaching past an edge needs the clamp of a texture of its own.
+    private TextureSlot? Slot(Texture t, Engine.Rect source)
+    {
+        bool inside = source.XMin >= 0 && source.YMin >= 0 && source.XMax <= t.Width && source.YMax <= t.Height;
+        var found = inside ? _textures.TryGet(t, _frame, out var slot) : _textures.TryGetAlone(t, _frame, out slot);
+        return found ? slot : null;
     }
 
     private void DrawPolygon(DrawList list, in DrawCommand c)
     {
         if (c.Count < 3) return;
-        uint texture = Rlgl.GetTextureIdDefault();
-        bool textured = false;
-        if (c.Texture is { } t && _textures.Get(t, _frame) is var id && id != 0)
-        {
-            texture = id;
-            textured = true;
-        }
         var vertices = list.Vertices;
+        uint texture = _atlas.Id;
+        TextureSlot? slot = null;
+        if (c.Texture is { } t)
+        {
+            bool inside = true;
+            for (int i = c.First; i < c.First + c.Count && inside; i++)
+                inside = vertices[i].Uv is { X: >= 0 and <= 1, Y: >= 0 and <= 1 };
+            if (inside ? _textures.TryGet(t, _frame, out var s) : _textures.TryGetAlone(t, _frame, out s))
+            {
+                texture = s.Id;
+                slot = s;
+            }
+        }
         BeginQuads(texture, 4 * (c.Count - 2));
         var first = vertices[c.First];
         for (int i = 1; i + 1 < c.Count; i++)
         {
             // Each fan triangle as a quad with its last corner doubled: the batch stays in one mode.
-            FanVertex(first, textured);
-            FanVertex(vertices[c.First + i], textured);
-            FanVertex(vertices[c.First + i + 1], textured);
-            FanVertex(vertices[c.First + i + 1], textured);
+            FanVertex(first, slot);
+            FanVertex(vertices[c.First + i], slot);
+            FanVertex(vertices[c.First + i + 1], slot);
+            FanVertex(vertices[c.First + i + 1], slot);
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private void DrawLine(in DrawCommand c)
@@ -84,46 +115,80 @@ public sealed partial class RaylibRenderBackend
         float length = along.Length();
         if (length < 1e-4f) return;
         var side = new Vector2(-along.Y, along.X) / length * (MathF.Max(c.Width, 0.5f) * 0.5f);
-        BeginQuads(Rlgl.GetTextureIdDefault(), 4);
+        float u = _atlas.WhiteU, v = _atlas.WhiteV;
+        BeginQuads(_atlas.Id, 4);
         SetColor(c.Color);
-        Vertex(c.P0 - side, 0, 0);
-        Vertex(c.P1 - side, 1, 0);
-        Vertex(c.P1 + side, 1, 1);
-        Vertex(c.P0 + side, 0, 1);
+        Vertex(c.P0 - side, u, v);
+        Vertex(c.P1 - side, u, v);
+        Vertex(c.P1 + side, u, v);
+        Vertex(c.P0 + side, u, v);
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     /// <summary>
     /// Everything is drawn as textured quads. The texture is set again after Begin because Raylib's batch
-    /// resets it to the default texture when the draw mode changes (a glyph or a line drawn before).
+    /// resets it to the default texture when the draw mode changes.
     /// </summary>
-    private static void BeginQuads(uint texture, int vertices)
+    private void BeginQuads(uint texture, int vertices)
     {
+        if (texture != _boundTexture)
+        {
+            _boundTexture = texture;
+            _textureSwitches++;
+        }
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(texture);
     }
 
-    private void FanVertex(in DrawVertex v, bool textured)
+    private void FanVertex(in DrawVertex v, TextureSlot? slot)
     {
         SetColor(v.Color);
-        if (textured) Vertex(v.Position, v.Uv.X, v.Uv.Y);
-        else Vertex(v.Position, 0, 0);
+        if (slot is { } s) Vertex(v.Position, s.NormalU(v.Uv.X), s.NormalV(v.Uv.Y));
+        else Vertex(v.Position, _atlas.WhiteU, _atlas.WhiteV);
     }
 
-    private void DrawGlyphs(DrawList list, in DrawCommand c)
+    /// <summary>
+    /// A run of glyphs as quads from the font's atlas, placed and sampled exactly as Raylib's DrawTextCodepoint
+    /// does, but in one batch with the sprites instead of one texture switch per run.
+    /// </summary>
+    private unsafe void DrawGlyphs(DrawList list, in DrawCommand c)
     {
         var font = _fonts.Get(c.Font);
+        var raylibFont = font.Font;
         float size = font.DrawSize(c.Size);
+        float scale = size / raylibFont.BaseSize;
+        float padding = raylibFont.GlyphPadding;
+        var slot = _textures.FontSlot(raylibFont, _frame);
         var tint = ToRaylib(c.Color);
         var glyphs = list.Glyphs;
         for (int i = c.First; i < c.First + c.Count; i++)
         {
             var g = glyphs[i];
             if (g.Codepoint is ' ' or '\n' or '\r' or '\t') continue;
-            Raylib.DrawTextCodepoint(font.Font, g.Codepoint, Flip(g.Position), size, tint);
+            int index = font.GlyphIndex(g.Codepoint);
+            var rec = raylibFont.Recs[index];
+            var info = raylibFont.Glyphs[index];
+            var at = Flip(g.Position);
+            float x = at.X + info.OffsetX * scale - padding * scale;
+            float y = at.Y + info.OffsetY * scale - padding * scale;
+            float w = (rec.Width + 2.0f * padding) * scale;
+            float h = (rec.Height + 2.0f * padding) * scale;
+            float sx = rec.X - padding, sy = rec.Y - padding;
+            float sw = rec.Width + 2.0f * padding, sh = rec.Height + 2.0f * padding;
+            float u0 = slot.U(sx), u1 = slot.U(sx + sw), v0 = slot.V(sy), v1 = slot.V(sy + sh);
+            BeginQuads(slot.Id, 4);
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            Rlgl.TexCoord2f(u0, v0);
+            Rlgl.Vertex2f(x, y);
+            Rlgl.TexCoord2f(u0, v1);
+            Rlgl.Vertex2f(x, y + h);
+            Rlgl.TexCoord2f(u1, v1);
+            Rlgl.Vertex2f(x + w, y + h);
+            Rlgl.TexCoord2f(u1, v0);
+            Rlgl.Vertex2f(x + w, y);
+            Rlgl.End();
         }
     }
 

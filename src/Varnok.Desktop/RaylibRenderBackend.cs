@@ -6,22 +6,34 @@ using RColor = Raylib_cs.Color;
 namespace Varnok.Desktop;
 
 /// <summary>
-/// Draws the engine's frames with Raylib. Each frame goes into an offscreen target of the engine's screen
-/// size, which <see cref="Present"/> scales into the window, keeping its aspect. Needs a window.
+/// Draws the engine's frames with Raylib. When the window is exactly the engine's screen size, a frame is drawn
+/// straight into the window; otherwise into an offscreen target of the screen size, which <see cref="Present"/>
+/// scales into the window, keeping its aspect. Needs a window.
 /// </summary>
 public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
 {
+    private const int BlendZero = 0, BlendDstAlpha = 0x0304, BlendAdd = 0x8006;
+
     private readonly RaylibFontBackend _fonts;
-    private readonly RaylibTextureCache _textures = new();
+    private readonly TextureAtlas _atlas;
+    private readonly RaylibTextureCache _textures;
     private readonly FlashShader _flash = new();
     private readonly List<Engine.Rect> _clips = new();
+    private readonly bool _windowHasAlpha;
     private RenderTexture2D _target;
     private long _frame;
+    private DrawList? _last;
+    private bool _direct, _unshown;
+    private uint _boundTexture;
+    private int _textureSwitches;
 
     public RaylibRenderBackend(int width, int height, RaylibFontBackend fonts)
     {
         _fonts = fonts;
+        _atlas = new TextureAtlas();
+        _textures = new RaylibTextureCache(_atlas);
         if (!_flash.IsValid) Log.Warning("The hit-flash shader did not compile; flashing sprites draw plainly.");
+        _windowHasAlpha = WindowAlpha.Bits() >= 8;
         SetRenderSize(width, height);
     }
 
@@ -33,6 +45,12 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>Commands drawn by the last <see cref="Submit"/>, for diagnostics.</summary>
     public int LastCommandCount { get; private set; }
+
+    /// <summary>Times the last frame changed texture between quads; each change cuts Raylib's batch (a draw call).</summary>
+    public int LastTextureSwitches { get; private set; }
+
+    /// <summary>Whether the last frame was drawn straight into the window rather than into the offscreen target.</summary>
+    public bool DrawsIntoWindow => _direct;
 
     /// <summary>Changes the size frames are drawn at; the window scales them.</summary>
     public void SetRenderSize(int width, int height)
@@ -56,28 +74,69 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         _frame++;
-        Raylib.BeginTextureMode(_target);
+        _last = list;
+        DrawFrame(list);
+        LastCommandCount = list.Commands.Count;
+        if (_frame % 120 == 0) _textures.ReleaseIdle(_frame);
+        SubmitTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+    }
+
+    private void DrawFrame(DrawList list)
+    {
+        // Scaling a target into the window costs a full-screen pass and a wait for the target, so a window of
+        // the frame's own size gets the frame directly.
+        _direct = _windowHasAlpha && FitsWindow();
+        if (_direct) Raylib.BeginDrawing();
+        else Raylib.BeginTextureMode(_target);
         // Mirrored sprites come with their corners reversed; nothing is culled in 2D.
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(RColor.Black);
         _clips.Clear();
+        _boundTexture = 0;
+        _textureSwitches = 0;
         var commands = list.Commands;
         for (int i = 0; i < commands.Count; i++) Draw(list, commands[i]);
+        LastTextureSwitches = _textureSwitches;
         if (_clips.Count > 0) Raylib.EndScissorMode();
-        Raylib.EndTextureMode();
-        LastCommandCount = commands.Count;
-        if (_frame % 120 == 0) _textures.ReleaseIdle(_frame);
-        SubmitTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        if (_direct) ScaleByAlpha();
+        else Raylib.EndTextureMode();
+        _unshown = true;
+    }
+
+    private bool FitsWindow() =>
+        Raylib.GetScreenWidth() == Width && Raylib.GetScreenHeight() == Height
+        && Raylib.GetRenderWidth() == Width && Raylib.GetRenderHeight() == Height;
+
+    /// <summary>
+    /// Blended onto the window's black, a frame drawn into the target comes out with each pixel scaled by the
+    /// alpha that blending left in it (translucent panels over the field are darker). Drawn into the window,
+    /// one pass multiplying by the window's own alpha gives the same pixels.
+    /// </summary>
+    private void ScaleByAlpha()
+    {
+        Rlgl.SetBlendFactors(BlendZero, BlendDstAlpha, BlendAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawRectangle(0, 0, Width, Height, RColor.White);
+        Raylib.EndBlendMode();
     }
 
     /// <summary>Shows the last frame in the window, letterboxed; with a path, also writes the window to a PNG.</summary>
     public bool Present(string? screenshotPath = null)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(RColor.Black);
-        var view = Viewport();
-        // Render targets come out upside down, hence the negative source height.
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height), view, Vector2.Zero, 0, RColor.White);
+        // A window's back buffer is not kept after it is shown, so a frame shown again is drawn again.
+        if (_direct && !_unshown)
+        {
+            if (_last != null) DrawFrame(_last);
+            else _direct = false;
+        }
+        if (!_direct)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RColor.Black);
+            var view = Viewport();
+            // Render targets come out upside down, hence the negative source height.
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height), view, Vector2.Zero, 0, RColor.White);
+        }
         bool saved = false;
         if (screenshotPath != null)
         {
@@ -86,6 +145,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
             saved = Export(image, screenshotPath);
         }
         Raylib.EndDrawing();
+        _unshown = false;
         return saved;
     }
 
@@ -100,6 +160,12 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public bool Capture(string path)
     {
+        if (_direct && !_unshown && _last != null) DrawFrame(_last);
+        if (_direct)
+        {
+            Rlgl.DrawRenderBatchActive();
+            return Export(Raylib.LoadImageFromScreen(), path);
+        }
         var image = Raylib.LoadImageFromTexture(_target.Texture);
         Raylib.ImageFlipVertical(ref image);
         return Export(image, path);
@@ -127,6 +193,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         _textures.Dispose();
+        _atlas.Dispose();
         _flash.Dispose();
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;

@@ -4,11 +4,12 @@ using EngineTexture = Varnok.Engine.Texture;
 namespace Varnok.Desktop;
 
 /// <summary>
-/// GPU copies of engine textures, uploaded on first draw and again when their pixels change. Rows are uploaded
-/// bottom row first, so a texel's v coordinate is its y-up row, as in the engine. Textures not drawn for a while
-/// are released.
+/// GPU copies of engine textures, uploaded on first draw and again when their pixels change. Images made in code
+/// go into the shared <see cref="TextureAtlas"/>; files, and images drawn with coordinates outside their edges,
+/// get a texture of their own. Rows are uploaded bottom row first, so a texel's v coordinate is its y-up row, as
+/// in the engine. Textures not drawn for a while are released.
 /// </summary>
-internal sealed unsafe class RaylibTextureCache : IDisposable
+internal sealed unsafe partial class RaylibTextureCache : IDisposable
 {
     private const long IdleFramesBeforeRelease = 600;
 
@@ -17,27 +18,85 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
         public Texture2D Gpu;
         public int Version;
         public long LastUsedFrame;
+        public int AtlasX, AtlasY, AtlasGeneration = -1, AtlasVersion;
     }
 
     private readonly Dictionary<EngineTexture, Entry> _entries = new();
     private readonly List<EngineTexture> _released = new();
+    private readonly TextureAtlas _atlas;
+    private long _resetFrame = -1;
+
+    public RaylibTextureCache(TextureAtlas atlas) => _atlas = atlas;
 
     public int Count => _entries.Count;
 
-    /// <summary>The GPU texture id, or 0 when the texture could not be loaded (drawn as a solid fill).</summary>
-    public uint Get(EngineTexture texture, long frame)
+    /// <summary>Where the texture is drawn from, preferring the atlas; false when it could not be loaded (drawn as a solid fill).</summary>
+    public bool TryGet(EngineTexture texture, long frame, out TextureSlot slot)
     {
-        if (!_entries.TryGetValue(texture, out var entry))
+        var entry = Touch(texture, frame);
+        if (texture.Pixels is { } pixels && InAtlas(texture, entry, pixels, frame))
         {
-            entry = new Entry { Gpu = Upload(texture), Version = texture.Version };
-            _entries[texture] = entry;
+            slot = new TextureSlot(_atlas.Id, entry.AtlasX, entry.AtlasY, TextureAtlas.Width, TextureAtlas.Height, texture.Width, texture.Height);
+            return true;
         }
-        else if (entry.Version != texture.Version)
+        return TryGetAlone(texture, frame, out slot);
+    }
+
+    /// <summary>The texture on a GPU texture of its own, for drawing that reaches past its edges (clamped there).</summary>
+    public bool TryGetAlone(EngineTexture texture, long frame, out TextureSlot slot)
+    {
+        var entry = Touch(texture, frame);
+        if (entry.Gpu.Id == 0 && entry.Version != int.MinValue)
+        {
+            entry.Gpu = Upload(texture);
+            entry.Version = entry.Gpu.Id == 0 ? int.MinValue : texture.Version;
+        }
+        else if (entry.Gpu.Id != 0 && entry.Version != texture.Version)
         {
             Refresh(texture, entry);
         }
+        slot = new TextureSlot(entry.Gpu.Id, 0, 0, texture.Width, texture.Height, texture.Width, texture.Height);
+        return entry.Gpu.Id != 0;
+    }
+
+    private Entry Touch(EngineTexture texture, long frame)
+    {
+        if (!_entries.TryGetValue(texture, out var entry))
+        {
+            entry = new Entry { Version = texture.Version };
+            _entries[texture] = entry;
+        }
         entry.LastUsedFrame = frame;
-        return entry.Gpu.Id;
+        return entry;
+    }
+
+    private bool InAtlas(EngineTexture texture, Entry entry, Engine.Color32[] pixels, long frame)
+    {
+        if (entry.AtlasGeneration == _atlas.Generation)
+        {
+            if (entry.AtlasVersion == texture.Version) return true;
+            // Quads already queued read the texels as they were.
+            Rlgl.DrawRenderBatchActive();
+        }
+        else if (!Place(texture.Width, texture.Height, frame, out entry.AtlasX, out entry.AtlasY))
+        {
+            return false;
+        }
+        _atlas.Write(entry.AtlasX, entry.AtlasY, texture.Width, texture.Height, pixels);
+        entry.AtlasGeneration = _atlas.Generation;
+        entry.AtlasVersion = texture.Version;
+        return true;
+    }
+
+    /// <summary>Room in the atlas; a full atlas is emptied once a frame at most, so a crowd too big for it cannot thrash.</summary>
+    public bool Place(int width, int height, long frame, out int x, out int y)
+    {
+        if (_atlas.TryPlace(width, height, out x, out y)) return true;
+        if (_resetFrame == frame) return false;
+        _resetFrame = frame;
+        Rlgl.DrawRenderBatchActive();
+        _atlas.Reset();
+        return _atlas.TryPlace(width, height, out x, out y);
     }
 
     public void ReleaseIdle(long frame)

@@ -28,6 +28,12 @@ public class FrameStatsWindowTests
         Assert.Equal(90, lines.Length - header - 1);
         // The field was filled after start-up, so the summary starts past the first frames.
         Assert.Matches(@"^# summary over frames ([3-9]|[1-8]\d)\.\.90 ", lines.Single(l => l.StartsWith("# summary", StringComparison.Ordinal)));
+        // The fast path: a window of the frame's size gets the frame directly, and sprites, glyphs and fills come
+        // from one atlas, so the batch is not cut at every texture change.
+        var drawn = System.Text.RegularExpressions.Regex.Match(lines.Single(l => l.StartsWith("# drawn", StringComparison.Ordinal)),
+            @"in (\d+) of (\d+) frames; texture switches per frame at most (\d+)");
+        Assert.True(drawn.Success && drawn.Groups[1].Value == drawn.Groups[2].Value, $"not every frame went straight into the window: {drawn.Value}");
+        Assert.InRange(int.Parse(drawn.Groups[3].Value, CultureInfo.InvariantCulture), 1, 2);
         Assert.False(Directory.Exists(data) && Directory.EnumerateFileSystemEntries(data).Any(), "the bench wrote into --data-dir");
     }
 }

@@ -169,7 +169,7 @@ public abstract class HostTests(IDatabases databases)
         var time = JsonDocument.Parse(await http.GetStringAsync("/api/timezone/Etc/UTC")).RootElement;
 
         Assert.Equal(204, (int)probe.StatusCode);
-        Assert.Equal(0, (await probe.Content.ReadAsByteArrayAsync()).Length);
+        Assert.Empty(await probe.Content.ReadAsByteArrayAsync());
         var parsed = DateTimeOffset.Parse(time.GetProperty("datetime").GetString()!, CultureInfo.InvariantCulture);
         Assert.Equal(clock.Now, parsed);
     }

@@ -30,11 +30,17 @@ internal sealed partial class ObjectRegistry
         RefreshActive(go);
     }
 
-    // Pools take back the object they gave out last, so it is most often near the end of a long list.
+    // Pools take back the object they gave out last, so it is most often near the end of a long list. Compared
+    // by reference: the list's own search asks a comparer about every entry it passes.
     private static void RemoveFromEnd(List<Transform> list, Transform t)
     {
-        int i = list.LastIndexOf(t);
-        if (i >= 0) list.RemoveAt(i);
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = span.Length - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(span[i], t)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     internal static void SetScene(GameObject go, Scene scene)

@@ -23,6 +23,8 @@ public partial class Transform : Component
     private bool _localMatrixValid, _worldMatrixValid, _worldPositionValid;
     // This transform or one below it may hold a kept world pose: a change only walks down where one may be.
     private bool _keepsBelow;
+    // Transforms with this as parent whose flag above is set: with none, a change does not visit the children.
+    private int _keepingChildren;
 
     public Transform? Parent => _parent;
 
@@ -96,13 +98,19 @@ public partial class Transform : Component
     {
         if (!_keepsBelow) return;
         _keepsBelow = false;
+        if (_parent is not null) _parent._keepingChildren--;
         _worldMatrixValid = _worldPositionValid = false;
+        if (_keepingChildren == 0) return;
         for (int i = 0; i < _children.Count; i++) _children[i].ForgetWorldPose();
     }
 
     private void MarkKept()
     {
-        for (var t = this; t is not null && !t._keepsBelow; t = t._parent) t._keepsBelow = true;
+        for (var t = this; t is not null && !t._keepsBelow; t = t._parent)
+        {
+            t._keepsBelow = true;
+            if (t._parent is not null) t._parent._keepingChildren++;
+        }
     }
 
     /// <summary>The map from this transform's local space to world space (row vectors, as System.Numerics).</summary>
@@ -205,8 +213,13 @@ public partial class Transform : Component
     internal virtual void OnChildMoved() => OnChildrenChanged();
     internal void SetParentField(Transform? parent)
     {
-        // Everything kept here and below was seen through the old parent.
-        _keepsBelow = true;
+        // Everything kept here and below was seen through the old parent. Cleared before the move, so the count
+        // of the old parent drops and the new one's is not touched.
+        if (!_keepsBelow)
+        {
+            _keepsBelow = true;
+            if (_parent is not null) _parent._keepingChildren++;
+        }
         ForgetWorldPose();
         _parent = parent;
     }

@@ -27,7 +27,18 @@ internal sealed class BroadPhaseGrid
             Min.X <= o.Max.X && o.Min.X <= Max.X && Min.Y <= o.Max.Y && o.Min.Y <= Max.Y;
     }
 
+    // A live slot as filed: its entry and the far corner of its cell range.
+    private struct Filed
+    {
+        public Entry Entry;
+        public int MaxX, MaxY;
+        public long Span;
+    }
+
     private Entry[] _entries = new Entry[256];
+    private Filed[] _filed = new Filed[64];
+    private int _filedCount;
+    private uint[] _later = new uint[64];
     private int[] _cellStart = new int[64];
     private int _count;
     private readonly List<int> _large = new();
@@ -53,26 +64,26 @@ internal sealed class BroadPhaseGrid
         SlotCount = slotCount;
         _large.Clear();
         _count = 0;
+        Gather(slots, slotCount);
         // A sparse world gets coarser cells rather than a huge table.
         long cellBudget = Math.Max(4096, 4L * slotCount);
-        while (!Measure(slots, slotCount, cellSize, cellBudget)) cellSize *= 2;
+        while (!Measure(cellSize, cellBudget)) cellSize *= 2;
 
         int cells = _width * _height;
         if (_cellStart.Length < cells + 1) _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
         Array.Clear(_cellStart, 0, cells + 1);
         int total = 0;
-        for (int slot = 0; slot < slotCount; slot++)
+        for (int i = 0; i < _filedCount; i++)
         {
-            ref var s = ref slots[slot];
-            if (!s.Live) continue;
-            long span = (long)(s.CellMaxX - s.CellMinX + 1) * (s.CellMaxY - s.CellMinY + 1);
+            ref var f = ref _filed[i];
+            long span = f.Span;
             if (span > MaxCellsPerCollider)
             {
-                _large.Add(slot);
+                _large.Add(SlotOf(f.Entry.Key));
                 continue;
             }
-            for (int y = s.CellMinY; y <= s.CellMaxY; y++)
-            for (int x = s.CellMinX; x <= s.CellMaxX; x++)
+            for (int y = f.Entry.CellMinY; y <= f.MaxY; y++)
+            for (int x = f.Entry.CellMinX; x <= f.MaxX; x++)
                 _cellStart[Index(x, y) + 1]++;
             total += (int)span;
         }
@@ -80,14 +91,13 @@ internal sealed class BroadPhaseGrid
         if (_entries.Length < total) _entries = new Entry[Math.Max(total, _entries.Length * 2)];
 
         // Fill each cell from its end down, walking slots backwards, so a cell lists its slots in rising order.
-        for (int slot = slotCount - 1; slot >= 0; slot--)
+        for (int i = _filedCount - 1; i >= 0; i--)
         {
-            ref var s = ref slots[slot];
-            if (!s.Live || (long)(s.CellMaxX - s.CellMinX + 1) * (s.CellMaxY - s.CellMinY + 1) > MaxCellsPerCollider) continue;
-            var entry = new Entry { Key = s.Layer << SlotBits | slot, CellMinX = s.CellMinX, CellMinY = s.CellMinY, Min = s.Min, Max = s.Max };
-            for (int y = s.CellMinY; y <= s.CellMaxY; y++)
-            for (int x = s.CellMinX; x <= s.CellMaxX; x++)
-                _entries[--_cellStart[Index(x, y) + 1]] = entry;
+            ref var f = ref _filed[i];
+            if (f.Span > MaxCellsPerCollider) continue;
+            for (int y = f.Entry.CellMinY; y <= f.MaxY; y++)
+            for (int x = f.Entry.CellMinX; x <= f.MaxX; x++)
+                _entries[--_cellStart[Index(x, y) + 1]] = f.Entry;
         }
         // Each cell's end was counted down to its start, one place up: move the starts down, the total last.
         for (int i = 0; i < cells; i++) _cellStart[i] = _cellStart[i + 1];
@@ -96,12 +106,11 @@ internal sealed class BroadPhaseGrid
         IsBuilt = true;
     }
 
-    // Cell ranges of every live slot and the grid's extent; false when the table would pass the budget.
-    private bool Measure(SlotData[] slots, int slotCount, float cellSize, long budget)
+    // The live slots with finite bounds, side by side in slot order: the passes below read only these.
+    private void Gather(SlotData[] slots, int slotCount)
     {
-        CellSize = cellSize;
-        _invCell = 1f / cellSize;
-        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        if (_filed.Length < slotCount) _filed = new Filed[Math.Max(slotCount, _filed.Length * 2)];
+        int n = 0;
         for (int slot = 0; slot < slotCount; slot++)
         {
             ref var s = ref slots[slot];
@@ -111,16 +120,31 @@ internal sealed class BroadPhaseGrid
                 s.Live = false;
                 continue;
             }
-            s.CellMinX = Cell(s.Min.X);
-            s.CellMinY = Cell(s.Min.Y);
-            s.CellMaxX = Cell(s.Max.X);
-            s.CellMaxY = Cell(s.Max.Y);
-            long span = (long)(s.CellMaxX - s.CellMinX + 1) * (s.CellMaxY - s.CellMinY + 1);
-            if (span > MaxCellsPerCollider) continue;
-            minX = Math.Min(minX, s.CellMinX);
-            minY = Math.Min(minY, s.CellMinY);
-            maxX = Math.Max(maxX, s.CellMaxX);
-            maxY = Math.Max(maxY, s.CellMaxY);
+            ref var f = ref _filed[n++];
+            f.Entry = new Entry { Key = s.Layer << SlotBits | slot, Min = s.Min, Max = s.Max };
+        }
+        _filedCount = n;
+    }
+
+    // Cell ranges of every filed slot and the grid's extent; false when the table would pass the budget.
+    private bool Measure(float cellSize, long budget)
+    {
+        CellSize = cellSize;
+        _invCell = 1f / cellSize;
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        for (int i = 0; i < _filedCount; i++)
+        {
+            ref var f = ref _filed[i];
+            f.Entry.CellMinX = Cell(f.Entry.Min.X);
+            f.Entry.CellMinY = Cell(f.Entry.Min.Y);
+            f.MaxX = Cell(f.Entry.Max.X);
+            f.MaxY = Cell(f.Entry.Max.Y);
+            f.Span = (long)(f.MaxX - f.Entry.CellMinX + 1) * (f.MaxY - f.Entry.CellMinY + 1);
+            if (f.Span > MaxCellsPerCollider) continue;
+            minX = Math.Min(minX, f.Entry.CellMinX);
+            minY = Math.Min(minY, f.Entry.CellMinY);
+            maxX = Math.Max(maxX, f.MaxX);
+            maxY = Math.Max(maxY, f.MaxY);
         }
         if (minX > maxX)
         {
@@ -148,10 +172,16 @@ internal sealed class BroadPhaseGrid
             int start = _cellStart[cell], end = _cellStart[cell + 1];
             if (end - start < 2) continue;
             int cx = _minX + cell % _width, cy = _minY + cell / _width;
+            // The layers from each entry to the cell's end: an entry that meets none of those after it is passed
+            // over (a cell full of shots, which never meet each other, costs a pass instead of every pair).
+            if (_later.Length < end - start + 1) _later = new uint[Math.Max(end - start + 1, _later.Length * 2)];
+            _later[end - start] = 0;
+            for (int i = end - 1; i >= start; i--) _later[i - start] = _later[i - start + 1] | 1u << LayerOf(_entries[i].Key);
             for (int a = start; a < end; a++)
             {
                 ref var ea = ref _entries[a];
                 uint meets = layerMatrix[LayerOf(ea.Key)];
+                if ((meets & _later[a + 1 - start]) == 0) continue;
                 for (int b = a + 1; b < end; b++)
                 {
                     ref var eb = ref _entries[b];

@@ -10,6 +10,7 @@ public sealed partial class PhysicsSystem
     private const float Slop = 0.005f;
 
     private readonly List<Contact> _contacts = new();
+    private readonly List<int> _pushed = new();
 
     private static float InverseMass(Rigidbody2D? body) => body is not null && body.IsActiveAndEnabled ? body.InverseMass : 0f;
 
@@ -37,31 +38,53 @@ public sealed partial class PhysicsSystem
             }
         }
 
-        bool moved = false;
+        _pushed.Clear();
         foreach (ref var c in span)
         {
             float ia = InverseMass(c.A), ib = InverseMass(c.B), sum = ia + ib;
             float push = Correction * MathF.Max(c.Depth - Slop, 0f);
             if (sum <= 0 || push <= 0) continue;
             push /= sum;
-            if (ia > 0) c.A!.Correction -= c.Normal * (push * ia);
-            if (ib > 0) c.B!.Correction += c.Normal * (push * ib);
-            moved = true;
+            if (ia > 0)
+            {
+                c.A!.Correction -= c.Normal * (push * ia);
+                ListPushed(c.A);
+            }
+            if (ib > 0)
+            {
+                c.B!.Correction += c.Normal * (push * ib);
+                ListPushed(c.B);
+            }
         }
-        if (!moved) return;
+        if (_pushed.Count == 0) return;
 
-        foreach (var body in _bodies)
+        // Only the pushed bodies and their colliders, the bodies in list order as a pass over all would take them.
+        _pushed.Sort();
+        foreach (int index in _pushed) _bodies[index]!.Pushed = false;
+        foreach (int index in _pushed)
         {
-            if (body!.Correction == Vector2.Zero) continue;
+            var body = _bodies[index]!;
+            if (body.Correction == Vector2.Zero) continue;
             body.SimPosition += body.Correction;
             body.WritePose();
         }
-        for (int i = 0; i < _colliders.Count; i++)
+        foreach (int index in _pushed)
         {
-            var collider = _colliders[i]!;
-            if (collider.StepBody is not { } b || b.Correction == Vector2.Zero) continue;
-            collider.Pose.Centre += b.Correction;
-            _slots[i].Pose.Centre = collider.Pose.Centre;
+            var b = _bodies[index]!;
+            if (b.Correction == Vector2.Zero) continue;
+            for (int i = _firstSlotOfBody[index]; i >= 0; i = _nextSlotOfBody[i])
+            {
+                var collider = _colliders[i]!;
+                collider.Pose.Centre += b.Correction;
+                _slots[i].Pose.Centre = collider.Pose.Centre;
+            }
         }
+    }
+
+    private void ListPushed(Rigidbody2D body)
+    {
+        if (body.Pushed) return;
+        body.Pushed = true;
+        _pushed.Add(body.Index);
     }
 }

@@ -7,6 +7,8 @@ public sealed partial class PhysicsSystem
 {
     private readonly BroadPhaseGrid _grid = new();
     private SlotData[] _slots = new SlotData[64];
+    private int[] _firstSlotOfBody = new int[64];
+    private int[] _nextSlotOfBody = new int[64];
 
     /// <summary>Advances the world by <paramref name="dt"/> seconds; trigger handlers run before it returns.</summary>
     public void Simulate(float dt)
@@ -34,12 +36,22 @@ public sealed partial class PhysicsSystem
     }
 
     // Colliders just enabled, or whose body was placed, sweep from where they stand before this step's move.
+    // Each body's colliders are chained, for the push after the contacts.
     private void StartSweeps()
     {
-        for (int i = 0; i < _colliders.Count; i++)
+        int bodies = _bodies.Count;
+        if (_firstSlotOfBody.Length < bodies) _firstSlotOfBody = new int[Math.Max(bodies, _firstSlotOfBody.Length * 2)];
+        Array.Fill(_firstSlotOfBody, -1, 0, bodies);
+        if (_nextSlotOfBody.Length < _colliders.Count) _nextSlotOfBody = new int[Math.Max(_colliders.Count, _nextSlotOfBody.Length * 2)];
+        for (int i = _colliders.Count - 1; i >= 0; i--)
         {
             var c = _colliders[i]!;
             var body = c.StepBody = c.KnownBody;
+            if (body is not null)
+            {
+                _nextSlotOfBody[i] = _firstSlotOfBody[body.Index];
+                _firstSlotOfBody[body.Index] = i;
+            }
             if (!c.Fresh && (body is null || !body.Teleported)) continue;
             c.UpdatePose();
             c.PreviousCentre = c.Pose.Centre;

@@ -26,6 +26,8 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Place in the world's body list while registered.</summary>
     internal int Index = -1;
     internal Vector2 Correction;
+    /// <summary>Listed among this step's pushed bodies.</summary>
+    internal bool Pushed;
 
     public RigidbodyType2D BodyType
     {

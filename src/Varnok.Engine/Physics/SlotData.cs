@@ -8,7 +8,6 @@ internal struct SlotData
     public ColliderPose Pose;
     public Vector2 Previous;
     public Vector2 Min, Max;
-    public int CellMinX, CellMinY, CellMaxX, CellMaxY;
     public int Layer;
     /// <summary>Index of the body in the world's list, or -1.</summary>
     public int Body;

@@ -15,6 +15,8 @@ public sealed class LocalReminderService : IReminderService
     public const string PermissionSetting = "NotificationPermission";
     public const string PermissionName = "android.permission.POST_NOTIFICATIONS";
 
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+
     private readonly string? _folder;
     private readonly ReminderFile _file;
 
@@ -62,6 +64,9 @@ public sealed class LocalReminderService : IReminderService
     public Reminder? LatestFired(DateTimeOffset now) =>
         HasPermission ? _file.Reminders.Where(r => r.FireTime <= now).OrderBy(r => r.FireTime).LastOrDefault() : null;
 
+    /// <summary>Teaches the serializer the file's form (slow the first time), so the first save at start is quick.</summary>
+    public static void PrepareSaving() => JsonSerializer.Serialize(new ReminderFile(), WriteOptions);
+
     private string? PathOf() => _folder is null ? null : Path.Combine(_folder, FileName);
 
     private ReminderFile Load()
@@ -83,7 +88,7 @@ public sealed class LocalReminderService : IReminderService
         if (PathOf() is not { } path) return;
         try
         {
-            File.WriteAllText(path, JsonSerializer.Serialize(_file, new JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllText(path, JsonSerializer.Serialize(_file, WriteOptions));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

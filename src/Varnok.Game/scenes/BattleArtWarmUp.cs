@@ -4,9 +4,9 @@ namespace Varnok.Game;
 
 /// <summary>
 /// Paints ahead, on worker threads, the sprites the battle screen paints when it is first built (icons of the
-/// top bar, pages and event buttons, every skill's icon, the figures of the shop and the first wave), so the
-/// frame that builds it does not paint them. The same calls make the same pixels on any thread; a sprite this
-/// list misses, or has not reached yet, is painted when first asked for, as before.
+/// top bar, pages and event buttons, every skill's icon, every unit kind's figure), so the frame that builds it
+/// does not paint them. The same calls make the same pixels on any thread; a sprite this list misses, or has not
+/// reached yet, is painted when first asked for, as before.
 /// </summary>
 internal static class BattleArtWarmUp
 {
@@ -20,9 +20,18 @@ internal static class BattleArtWarmUp
         (ArtIcon.Meat, 64), (ArtIcon.Lock, 96), (ArtIcon.Lock, 64), (ArtIcon.Lock, 48), (ArtIcon.Key, 96), (ArtIcon.Key, 64),
     };
 
-    private static readonly string[] Figures = { "Units/Wagon", "Units/Ranged", "Units/Spearman", "Units/Axe", "Units/Melee" };
+    // Every kind: the shop's offers and the first waves pick among them.
+    private static readonly string[] Figures =
+    {
+        UnitKinds.Wizard, UnitKinds.Brick, UnitKinds.Wagon, UnitKinds.Tower, UnitKinds.Ranged, UnitKinds.Spearman,
+        UnitKinds.Axe, UnitKinds.Melee, UnitKinds.Tank, UnitKinds.Healer, UnitKinds.Slingshot, UnitKinds.Minigun, UnitKinds.Blade,
+    };
 
-    private static readonly int[] Circles = { 128, 64, 48, 32 };
+    private static readonly Func<Sprite>[] Others =
+    {
+        () => ProceduralArt.Ring(128, 10), UnitArt.BossMark, UnitArt.AxeHead,
+        () => ProceduralArt.Circle(128), () => ProceduralArt.Circle(64), () => ProceduralArt.Circle(48), () => ProceduralArt.Circle(32),
+    };
 
     private const int Workers = 3;
 
@@ -36,11 +45,11 @@ internal static class BattleArtWarmUp
         }
     }
 
-    // Each worker takes every Workers-th sprite of one list of jobs, slowest first.
+    // Each worker takes every Workers-th job of one list.
     private static void Paint(int worker)
     {
         var skills = Enum.GetValues<SkillType>();
-        int jobs = Icons.Length + skills.Length + Figures.Length + Circles.Length;
+        int jobs = Icons.Length + skills.Length + Figures.Length + Others.Length;
         for (int job = worker; job < jobs; job += Workers)
         {
             try
@@ -62,6 +71,6 @@ internal static class BattleArtWarmUp
         if (job < skills.Length) { SkillIcons.Icon(skills[job]); return; }
         job -= skills.Length;
         if (job < Figures.Length) { UnitArt.Figure(Figures[job]); return; }
-        ProceduralArt.Circle(Circles[job - Figures.Length]);
+        Others[job - Figures.Length]();
     }
 }

@@ -26,16 +26,22 @@ internal static class StarterSceneBuilder
         });
         ThreadPool.QueueUserWorkItem(static _ =>
         {
-            try { GameSounds.MakeAll(); }
+            try
+            {
+                GameSounds.MakeAll();
+                BehaviourTypes.Prepare(typeof(StarterSceneBuilder).Assembly);
+                BehaviourTypes.Prepare(typeof(Behaviour).Assembly);
+            }
             catch (Exception) { }
         });
-        // The first save learns the record's JSON form and starts the hash; done here, not in the frame that saves.
+        // The first saves learn their JSON forms and start the hash; done here, not in the frame that saves.
         ThreadPool.QueueUserWorkItem(static _ =>
         {
             try
             {
                 Json.Serialize(new User());
                 System.Security.Cryptography.SHA256.HashData(ReadOnlySpan<byte>.Empty);
+                Online.LocalReminderService.PrepareSaving();
             }
             catch (Exception) { }
         });

@@ -191,7 +191,7 @@ public static partial class UnitArt
         return mark.Transform;
     }
 
-    private static Sprite BossMark() => ProceduralArt.Get("figure:boss", () => PaintFigure("figure:boss", new[]
+    internal static Sprite BossMark() => ProceduralArt.Get("figure:boss", () => PaintFigure("figure:boss", new[]
     {
         new Piece(p => Ring(p, C, 0.92f * R, 0.05f * R), 1f),
         new Piece(p => Star(p, C, 0.3f * R, 0.13f * R), 1f),

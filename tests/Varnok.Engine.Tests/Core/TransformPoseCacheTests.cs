@@ -53,6 +53,37 @@ public class TransformPoseCacheTests
         Assert.Equal(first, read[3].Position);
     }
 
+    // A parent walks down only to children that keep a pose: reads, moves and reparents in turn must keep that
+    // count right, or a kept pose below would be skipped and go stale.
+    [Fact]
+    public void PosesReadInTurnWithMovesAndReparentsStayExact()
+    {
+        using var host = HeadlessHost.Create();
+        var (read, readOther) = Tree("Read");
+        var (fresh, freshOther) = Tree("Fresh");
+        var steps = new Action<Transform[], Transform>[]
+        {
+            (t, _) => t[0].LocalPosition += new Vector3(1, 0, 0),
+            (t, _) => t[1].LocalRotationZ += 10,
+            (t, o) => t[2].SetParent(o, worldPositionStays: false),
+            (t, o) => o.LocalPosition += new Vector3(0, 2, 0),
+            (t, _) => t[0].LocalScale = new Vector3(1.1f, 1.3f, 1),
+            (t, _) => t[2].SetParent(t[1]),
+            (t, _) => t[1].LocalPosition += new Vector3(-0.5f, 0.25f, 0),
+        };
+        for (int i = 0; i < steps.Length; i++)
+        {
+            // A different part of the tree is read before each change: a leaf, a middle, all, or nothing.
+            _ = read[(i * 3) % read.Length].Position;
+            if (i % 3 == 0) foreach (var t in read) _ = t.LocalToWorld;
+            if (i % 2 == 0) _ = readOther.Position;
+            steps[i](read, readOther);
+            steps[i](fresh, freshOther);
+            for (int k = 0; k < read.Length; k++) Assert.Equal(fresh[k].LocalToWorld, read[k].LocalToWorld);
+            Assert.Equal(freshOther.Position, readOther.Position);
+        }
+    }
+
     // A chain root > a > b > leaf with turns and scales at each level, and a separate parent to move under.
     private static (Transform[] Chain, Transform Other) Tree(string name)
     {

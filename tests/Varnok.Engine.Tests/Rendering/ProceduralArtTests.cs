@@ -11,6 +11,38 @@ public class ProceduralArtTests
         Assert.Same(ProceduralArt.Icon(ArtIcon.Gem), ProceduralArt.IconSet(ArtIcon.Gem)[0]);
     }
 
+    [Fact]
+    public void ASpritePaintedFromSeveralThreadsAtOnceIsPaintedOnceAndShared()
+    {
+        string name = "test-art:" + Guid.NewGuid().ToString("N");
+        int paints = 0;
+        using var start = new Barrier(4);
+        var sprites = new Sprite[4];
+        var threads = Enumerable.Range(0, 4).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            sprites[i] = ProceduralArt.Get(name, () =>
+            {
+                Interlocked.Increment(ref paints);
+                Thread.Sleep(20);
+                return ProceduralArt.Circle(8);
+            });
+        })).ToArray();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+        Assert.Equal(1, paints);
+        Assert.All(sprites, s => Assert.Same(sprites[0], s));
+    }
+
+    [Fact]
+    public void APaintThatFailedIsTriedAgain()
+    {
+        string name = "test-art:" + Guid.NewGuid().ToString("N");
+        Assert.Throws<InvalidOperationException>(() => ProceduralArt.Get(name, () => throw new InvalidOperationException("no paint")));
+        var circle = ProceduralArt.Circle(8);
+        Assert.Same(circle, ProceduralArt.Get(name, () => circle));
+    }
+
     public static TheoryData<ArtIcon> Icons() => new(Enum.GetValues<ArtIcon>());
 
     [Theory]

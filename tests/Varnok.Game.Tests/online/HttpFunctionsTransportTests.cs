@@ -63,7 +63,7 @@ public class HttpFunctionsTransportTests : IDisposable
     [InlineData(200, "{\"success\":true}", "application/json", "{\"success\":true}")]
     [InlineData(401, "{\"error\":{\"status\":\"UNAUTHENTICATED\"}}", "application/json", "{\"error\":{\"status\":\"UNAUTHENTICATED\"}}")]
     [InlineData(502, "<html>bad gateway</html>", "text/html", null)]
-    public void A_call_carries_the_session_and_hands_back_any_reply_record(int status, string body, string type, string? expected)
+    public async Task A_call_carries_the_session_and_hands_back_any_reply_record(int status, string body, string type, string? expected)
     {
         _session.SignedIn("u1", "a@b.cd", "token-123");
         var server = AnswerOnce(status, body, type);
@@ -77,7 +77,7 @@ public class HttpFunctionsTransportTests : IDisposable
         }
 
         Assert.Equal(expected, reply);
-        var (path, authorization, sent) = server.Result;
+        var (path, authorization, sent) = await server;
         Assert.Equal(("/functions/getBossEvent2", "Bearer token-123", "{\"bossEventId\":\"r\"}"), (path, authorization, sent));
     }
 

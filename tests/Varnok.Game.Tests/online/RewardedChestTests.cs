@@ -64,8 +64,8 @@ public class RewardedChestTests
         Assert.Equal(gems, s.User.GetGem());
         Assert.True(popup.LoadingButton!.GameObject.ActiveSelf);
 
-        if (!s.Game.Host.RunUntil(() => popup.AdButton.GameObject.ActiveSelf, 5)) throw new InvalidOperationException("No next ad.");
-        s.Game.Host.Ui.Click(popup.AdButton);
+        if (!s.Game.Host.RunUntil(() => popup.AdButton!.GameObject.ActiveSelf, 5)) throw new InvalidOperationException("No next ad.");
+        s.Game.Host.Ui.Click(popup.AdButton!);
         s.Game.RunFor(5.2);
         s.Game.Host.Ui.Click(ads.Simulated.Overlay!.CloseButton!);
         Assert.Equal(gems + 100, s.User.GetGem());
@@ -127,7 +127,7 @@ public class RewardedChestTests
         s.Step();
         var popup = Assert.IsType<RewardedChestPopup>(s.Game.Registry.PopupController.ActivePopup);
         Assert.Equal(chest.ChestType, popup.RewardedChestType);
-        Assert.False(chest.ChestParentRectTransform.GameObject.ActiveSelf);
+        Assert.False(chest.ChestParentRectTransform!.GameObject.ActiveSelf);
         Assert.False(chest.IsFlying);
     }
 }

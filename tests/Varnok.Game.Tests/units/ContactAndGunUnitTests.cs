@@ -149,6 +149,6 @@ public class ContactAndGunUnitTests : IDisposable
         _fight.RunFor(0.8);
         sling.TakeDamage(sling.Health * 2, false);
         _fight.RunFor(1);
-        Assert.Empty(_fight.Spawner.GameplayTransform!.GameObject.GetComponentsInChildren<Projectile>().Where(p => p.Owner == sling));
+        Assert.DoesNotContain(_fight.Spawner.GameplayTransform!.GameObject.GetComponentsInChildren<Projectile>(), p => p.Owner == sling);
     }
 }

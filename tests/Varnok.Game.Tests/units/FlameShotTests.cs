@@ -58,8 +58,8 @@ public class FlameShotTests
 
         // The flame stops feeding and burns out; no burst effect is taken, and the shot goes back a second later.
         Assert.False(flame.FlameParticleSystem!.Loop);
-        Assert.Empty(fight.Spawner.GameplayTransform!.GameObject.GetComponentsInChildren<ParticleSystem>()
-            .Where(p => p.GameObject.Name.StartsWith(BattleEffects.Burst.Name, StringComparison.Ordinal) && p.GameObject.ActiveInHierarchy));
+        Assert.DoesNotContain(fight.Spawner.GameplayTransform!.GameObject.GetComponentsInChildren<ParticleSystem>(),
+            p => p.GameObject.Name.StartsWith(BattleEffects.Burst.Name, StringComparison.Ordinal) && p.GameObject.ActiveInHierarchy);
         fight.RunFor(1.05);
         Assert.True(flame.IsDespawned);
         Assert.Equal(FightScene.Health, far.Health.ToDouble());

@@ -65,6 +65,24 @@ public class HitFlashTests : IDisposable
     }
 
     [Fact]
+    public void OnceTheFadeIsOverTheSpritesAreNoLongerWritten()
+    {
+        _flash.Hit();
+        for (int i = 0; i < 6; i++) _host.Step(0.05);
+        Assert.False(_flash.isTransitioning);
+        // Something else tints the sprite now: frames after the fade must leave that alone.
+        _sprite.SetFloat(MaterialPropertyBlock.Transition, 0.7f);
+        _sprite.SetColor(MaterialPropertyBlock.TargetColor, Color.Red);
+        for (int i = 0; i < 5; i++) _host.Step(0.05);
+        Assert.Equal(0.7f, Shown);
+        Assert.Equal(Color.Red, _sprite.GetColor(MaterialPropertyBlock.TargetColor));
+        _flash.Hit();
+        _host.Step(0.05);
+        Assert.Equal(0.8f, Shown, 3);
+        Assert.Equal(new Color(1, 1, 1, 1), _sprite.GetColor(MaterialPropertyBlock.TargetColor));
+    }
+
+    [Fact]
     public void StopPutsTheSpriteBackAtOnce()
     {
         _flash.Hit();

@@ -133,7 +133,7 @@ public class RaidPopupTests
         Assert.True(rows[1].IsMe);
         Assert.Equal("Ann", rows[1].NicknameText!.Value);
         // Another player's name is shown as typed, never read as markup.
-        Assert.False(rows[0].NicknameText!.RichText && rows[0].NicknameText.Value.Contains("<color", StringComparison.Ordinal));
+        Assert.False(rows[0].NicknameText!.RichText && rows[0].NicknameText!.Value.Contains("<color", StringComparison.Ordinal));
 
         popup.OnRewardsButtonClicked();
         var prizes = Rows(popup.RewardRankingsTransform!);

@@ -1,0 +1,123 @@
+using Raylib_cs;
+using Varnok.Engine;
+
+namespace Varnok.Desktop;
+
+/// <summary>
+/// One GPU texture holding the font atlas, the procedural art and a white block, so that sprites, glyphs and
+/// solid fills share a texture and rlgl's batch is not cut at every change between them (each cut is a draw
+/// call, and on a software GL a draw call costs far more than its pixels). Images are packed in shelves, each
+/// with a border repeating its edge texels, so bilinear sampling at an edge reads what a clamped texture of
+/// its own would. When full, the atlas is emptied and refilled by the images drawn next.
+/// </summary>
+internal sealed unsafe class TextureAtlas : IDisposable
+{
+    // Wide enough for a 2048-texel font atlas beside the art.
+    public const int Width = 4096, Height = 2048;
+
+    /// <summary>Texels of repeated edge around each image.</summary>
+    public const int Border = 2;
+
+    private const int WhiteSide = 8;
+
+    private Color32[] _staging = Array.Empty<Color32>();
+    private int _shelfX, _shelfY, _shelfHeight;
+    private Texture2D _gpu;
+
+    public TextureAtlas()
+    {
+        var blank = Raylib.GenImageColor(Width, Height, new Raylib_cs.Color(0, 0, 0, 0));
+        _gpu = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        if (_gpu.Id != 0)
+        {
+            Raylib.SetTextureFilter(_gpu, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_gpu, TextureWrap.Clamp);
+        }
+        Reset();
+    }
+
+    public uint Id => _gpu.Id;
+
+    /// <summary>Bumped each time the atlas is emptied: placements from an older generation are gone.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>The centre of the white block, where a solid fill samples pure white.</summary>
+    public float WhiteU { get; private set; }
+
+    public float WhiteV { get; private set; }
+
+    /// <summary>Finds room for a width × height image; false when it cannot fit even in an empty atlas.</summary>
+    public bool TryPlace(int width, int height, out int x, out int y)
+    {
+        x = y = 0;
+        if (_gpu.Id == 0 || width + 2 * Border > Width || height + 2 * Border > Height) return false;
+        if (!TryShelf(width + 2 * Border, height + 2 * Border, out x, out y)) return false;
+        x += Border;
+        y += Border;
+        return true;
+    }
+
+    /// <summary>Empties the atlas; the batch must be drawn first, since queued quads still read the old texels.</summary>
+    public void Reset()
+    {
+        _shelfX = _shelfY = _shelfHeight = 0;
+        Generation++;
+        // The white block: a solid fill samples its centre, so it reads exactly white as the default texture does.
+        TryShelf(WhiteSide, WhiteSide, out int wx, out int wy);
+        var white = Stage(WhiteSide * WhiteSide);
+        white.Fill(new Color32(255, 255, 255, 255));
+        Upload(wx, wy, WhiteSide, WhiteSide, white);
+        WhiteU = (wx + WhiteSide * 0.5f) / Width;
+        WhiteV = (wy + WhiteSide * 0.5f) / Height;
+    }
+
+    /// <summary>Writes an image (rows in upload order) at a placement, with its border.</summary>
+    public void Write(int x, int y, int width, int height, ReadOnlySpan<Color32> pixels)
+    {
+        int w = width + 2 * Border, h = height + 2 * Border;
+        var padded = Stage(w * h);
+        for (int row = 0; row < h; row++)
+        {
+            int source = Math.Clamp(row - Border, 0, height - 1) * width;
+            var line = padded.Slice(row * w, w);
+            pixels.Slice(source, width).CopyTo(line.Slice(Border));
+            line.Slice(0, Border).Fill(pixels[source]);
+            line.Slice(Border + width).Fill(pixels[source + width - 1]);
+        }
+        Upload(x - Border, y - Border, w, h, padded);
+    }
+
+    private bool TryShelf(int w, int h, out int x, out int y)
+    {
+        if (_shelfX + w > Width)
+        {
+            _shelfY += _shelfHeight;
+            _shelfX = _shelfHeight = 0;
+        }
+        x = _shelfX;
+        y = _shelfY;
+        if (_shelfY + h > Height) return false;
+        _shelfX += w;
+        _shelfHeight = Math.Max(_shelfHeight, h);
+        return true;
+    }
+
+    private Span<Color32> Stage(int count)
+    {
+        if (_staging.Length < count) _staging = new Color32[count];
+        return _staging.AsSpan(0, count);
+    }
+
+    private void Upload(int x, int y, int w, int h, ReadOnlySpan<Color32> pixels)
+    {
+        if (_gpu.Id == 0) return;
+        fixed (Color32* p = pixels) Raylib.UpdateTextureRec(_gpu, new Rectangle(x, y, w, h), p);
+    }
+
+    public void Dispose()
+    {
+        if (_gpu.Id != 0) Raylib.UnloadTexture(_gpu);
+        _gpu = default;
+    }
+}
