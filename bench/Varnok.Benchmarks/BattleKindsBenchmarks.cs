@@ -33,7 +33,7 @@ public class BattleKindsBenchmarks
     {
         _host = HeadlessHost.Create(new HostOptions
         {
-            RethrowErrors = false, Audio = new NullAudioBackend(recordPlays: false), DrawEveryFrame = DrawEveryFrame,
+            RethrowErrors = false, Audio = new NullAudioBackend(recordPlays: false), RecordLog = false, DrawEveryFrame = DrawEveryFrame,
         });
         GameScenes.Register(_host.Engine);
         _host.Scenes.LoadScene(GameScenes.StarterScene);

@@ -54,7 +54,10 @@ public static class BattleStepRun
     public static void RunNormal(string[] args)
     {
         double seconds = args.Length > 0 ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 60;
-        using var host = HeadlessHost.Create(new HostOptions { RethrowErrors = false, Audio = new NullAudioBackend(recordPlays: false) });
+        using var host = HeadlessHost.Create(new HostOptions
+        {
+            RethrowErrors = false, Audio = new NullAudioBackend(recordPlays: false), RecordLog = false,
+        });
         GameScenes.Register(host.Engine);
         host.Scenes.LoadScene(GameScenes.StarterScene);
         host.Step();

@@ -25,6 +25,16 @@ public class LogTests
         finally { Log.Enabled = was; }
     }
 
+    [Fact]
+    public void AHostAskedNotToRecordKeepsNoLines()
+    {
+        using var host = Varnok.Engine.Headless.HeadlessHost.Create(new Varnok.Engine.Headless.HostOptions { RecordLog = false });
+        using var other = new LogRecorder();
+        Log.Info("not kept by the host");
+        Assert.Empty(host.Log.Entries);
+        Assert.Contains((LogLevel.Info, "not kept by the host"), other.Entries);
+    }
+
     [Theory]
     [InlineData(true, "hello\n", "[Warning] careful\n[Error] broken\n")]
     [InlineData(false, "", "")]

@@ -13,6 +13,7 @@ public sealed partial class HeadlessHost : IDisposable
         Dt = options.Dt;
         Clock = new ManualClock(options.UtcStart, options.LocalZone);
         Log = new LogRecorder();
+        if (!options.RecordLog) Log.Dispose();
         _logWas = Varnok.Engine.Log.Enabled;
         Varnok.Engine.Log.Enabled = options.LogToConsole;
         Render = new NullRenderBackend(options.Screen.Width, options.Screen.Height) { DrawsEveryFrame = options.DrawEveryFrame };

@@ -24,6 +24,10 @@ public sealed record HostOptions
     /// <summary>Console output of the log during the test.</summary>
     public bool LogToConsole { get; init; }
 
+    /// <summary>Keep every log line in <see cref="HeadlessHost.Log"/> (default). Off for long measured runs, where
+    /// the kept lines would be the only garbage a frame makes.</summary>
+    public bool RecordLog { get; init; } = true;
+
     /// <summary>The data folder the game writes its side files into; empty keeps them in memory only.</summary>
     public string PersistentDataPath { get; init; } = "";
 

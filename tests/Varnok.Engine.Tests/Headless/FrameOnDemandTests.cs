@@ -1,6 +1,6 @@
 using Varnok.Engine.Headless;
 
-namespace Varnok.Engine.Tests.Rendering;
+namespace Varnok.Engine.Tests.Headless;
 
 // The headless host builds a frame only when it is read (the twin runs comparing lazily read frames with
 // eagerly built ones are in the game's tests, over the real battle).
