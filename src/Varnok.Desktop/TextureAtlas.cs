@@ -26,9 +26,10 @@ internal sealed unsafe class TextureAtlas : IDisposable
 
     public TextureAtlas()
     {
-        var blank = Raylib.GenImageColor(Width, Height, new Raylib_cs.Color(0, 0, 0, 0));
-        _gpu = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        // No pixels to start from: filling and uploading 32 MB of blank texels held up the first frame by ~70 ms on
+        // a software GL, and no texel is ever read before it is written (every image is placed with its border).
+        uint id = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        _gpu = new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (_gpu.Id != 0)
         {
             Raylib.SetTextureFilter(_gpu, TextureFilter.Bilinear);
