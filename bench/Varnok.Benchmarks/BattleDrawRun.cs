@@ -4,9 +4,10 @@ using Varnok.Engine;
 namespace Varnok.Benchmarks;
 
 /// <summary>
-/// The crowded battle's frame building alone: the render phase of each step (rebuilds included), the same frame
-/// built again a few times on the same state (the walk and the copies alone; the quickest of them), and a
-/// fingerprint of the last frame so two builds of the engine can be checked to draw the very same list.
+/// The crowded battle's frame building alone, every frame drawn as in the window: the render phase of each step
+/// (rebuilds included), the same frame built again a few times on the same state (the walk and the copies alone;
+/// the quickest of them), and a fingerprint of the last frame, so two builds of the engine can be checked to draw
+/// the very same list.
 /// </summary>
 public static class BattleDrawRun
 {
@@ -14,7 +15,7 @@ public static class BattleDrawRun
     {
         int perSide = args.Length > 0 ? int.Parse(args[0]) : 75;
         int frames = args.Length > 1 ? int.Parse(args[1]) : 600;
-        var bench = new BattleKindsBenchmarks { UnitsPerSide = perSide };
+        var bench = new BattleKindsBenchmarks { UnitsPerSide = perSide, DrawEveryFrame = true };
         bench.Setup();
         var engine = bench.Host.Engine;
         var render = engine.GetOrAddSystem<RenderPhaseTimer>();

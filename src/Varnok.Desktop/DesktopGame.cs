@@ -25,6 +25,7 @@ internal sealed class DesktopGame : IDisposable
     private readonly BenchBattle? _bench;
     private readonly SceneOpener? _opener;
     private readonly FramePacer _pacer = new();
+    private float _heldFrameTime = -1f, _carriedFrameTime;
 
     public DesktopGame(DesktopOptions options)
     {
@@ -32,9 +33,10 @@ internal sealed class DesktopGame : IDisposable
         _log = new FileLogSink(Path.Combine(options.DataDir, "logs", "varnok.log"));
         Log.AddSink(_log);
 
-        // The data files are read, and the back end's database opened, while the window opens.
+        // The data files are read, the back end's database and the audio device opened, while the window opens.
         Varnok.Game.GameScenes.StartLoadingData();
         Varnok.Game.Online.GameBackend.StartOpening(options.DataDir, options.Server);
+        RaylibAudioBackend.StartOpening();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Varnok");
@@ -91,7 +93,7 @@ internal sealed class DesktopGame : IDisposable
             _bench?.BeforeFrame(_engine, frame);
             _opener?.BeforeFrame();
             _stats?.BeginFrame(_render.SubmitTicks);
-            _engine.Step(Raylib.GetFrameTime());
+            _engine.Step(FrameTime());
             _stats?.EndStep();
             ApplyFrameRate();
             if (_options.Frames > 0 && frame >= _options.Frames)
@@ -104,11 +106,45 @@ internal sealed class DesktopGame : IDisposable
             }
             _render.Present(SeriesShot(frame));
             EndFrame();
-            if (frame == 1) Varnok.Game.GameScenes.StartPaintingBattleArt();
+            if (frame == 1)
+            {
+                ShowLoadingScreenEarly();
+                Varnok.Game.GameScenes.StartPaintingBattleArt();
+            }
         }
         WriteStats();
         // Closed or quit: the frame last shown is the one to keep.
         return shot == null || _render.Present(shot);
+    }
+
+    // Frame 1 only loads the start scene, and frame 2 waits in its controllers' Start for the data still being
+    // read: the loading screen as it stands is drawn in between, so that wait shows it and not a black window.
+    // Drawing only (no step), so the game's own frames and times are as before.
+    // For the game's clock that drawing is part of frame 2, so frames 2 and 3 get the times they had without it.
+    private void ShowLoadingScreenEarly()
+    {
+        if (_options.TestCanvas || !Varnok.Game.GameScenes.DataStillBeingRead) return;
+        long started = Stopwatch.GetTimestamp();
+        _heldFrameTime = Raylib.GetFrameTime();
+        _engine.GetOrAddSystem<UiSystem>().Run(FramePhase.Layout, 0f);
+        _engine.GetOrAddSystem<RenderSystem>().Run(FramePhase.Render, 0f);
+        _render.Present();
+        _carriedFrameTime = Raylib.GetFrameTime();
+        _stats?.NoteLoadingScreenShown(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    private float FrameTime()
+    {
+        float dt = Raylib.GetFrameTime();
+        if (_heldFrameTime >= 0f)
+        {
+            dt = _heldFrameTime;
+            _heldFrameTime = -1f;
+            return dt;
+        }
+        dt += _carriedFrameTime;
+        _carriedFrameTime = 0f;
+        return dt;
     }
 
     // A frame of the series beside the last-frame screenshot, or null when this frame is not one of them.

@@ -19,6 +19,7 @@ internal sealed class FrameStats
     private bool _haveFirst;
     private double _firstFrameAfterStartMs;
     private double _battleAfterStartMs = -1;
+    private double _loadingScreenAfterStartMs = -1, _loadingScreenDrawMs;
     private int _battleFrom;
 
     private bool _intoWindow;
@@ -67,6 +68,13 @@ internal sealed class FrameStats
         }
     }
 
+    /// <summary>Called when the loading screen is drawn ahead of the frame that waits for the data.</summary>
+    public void NoteLoadingScreenShown(double drawMs)
+    {
+        _loadingScreenAfterStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        _loadingScreenDrawMs = drawMs;
+    }
+
     /// <summary>Called after each frame: the first frame a battle runs in marks when the game was ready to play.</summary>
     public void NoteBattleRunning(bool running)
     {
@@ -93,6 +101,8 @@ internal sealed class FrameStats
         text.AppendLine(c, $"# allocated {bytes:F0} B/frame on average; gen0 collections {scene.Sum(r => r.Collections)}");
         int switches = scene.Count == 0 ? 0 : scene.Max(r => r.TextureSwitches);
         text.AppendLine(c, $"# drawn straight into the window in {scene.Count(r => r.IntoWindow)} of {scene.Count} frames; texture switches per frame at most {switches}");
+        if (_loadingScreenAfterStartMs >= 0)
+            text.AppendLine(c, $"# loading screen shown {_loadingScreenAfterStartMs:F0} ms after start (drawn in {_loadingScreenDrawMs:F1} ms before frame 2, which waits for the data)");
         if (_battleAfterStartMs >= 0)
             text.AppendLine(c, $"# battle running {_battleAfterStartMs:F0} ms after start (frame {_battleFrom}); slowest frame after it {_rows.Skip(_battleFrom).Select(r => r.Total).DefaultIfEmpty().Max():F1} ms");
         if (_rows.Count > 0) text.AppendLine(c, $"# first frame {_rows[0].Total:F1} ms; slowest start-up frame {_rows.Take((int)from - 1).Select(r => r.Total).DefaultIfEmpty().Max():F1} ms");

@@ -20,9 +20,16 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<int> _ended = new();
     private int _nextVoice;
 
+    private static Task? _opening;
+
+    /// <summary>Opens the audio device on a worker (it touches no window), for a program to call before it opens its
+    /// window; the backend made next takes that device.</summary>
+    public static void StartOpening() => _opening ??= Task.Run(Raylib.InitAudioDevice);
+
     public RaylibAudioBackend()
     {
-        Raylib.InitAudioDevice();
+        if (Interlocked.Exchange(ref _opening, null) is { } opening) opening.Wait();
+        else Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return;
         Log.Warning("No audio device could be opened; the game runs without sound.");
         _silent = new NullAudioBackend(recordPlays: false);

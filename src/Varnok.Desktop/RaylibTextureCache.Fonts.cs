@@ -12,6 +12,7 @@ internal sealed unsafe partial class RaylibTextureCache
     }
 
     private readonly Dictionary<uint, FontEntry> _fonts = new();
+    private const int WhiteBlock = 3;
 
     /// <summary>Where the font's glyph atlas is drawn from: the shared atlas when it fits, else its own texture.</summary>
     public TextureSlot FontSlot(Font font, long frame)
@@ -21,7 +22,7 @@ internal sealed unsafe partial class RaylibTextureCache
         if (texture.Id == 0) return alone;
         if (!_fonts.TryGetValue(texture.Id, out var entry))
         {
-            entry = new FontEntry { Pixels = ReadPixels(texture) };
+            entry = new FontEntry { Pixels = FromGlyphs(font) ?? ReadPixels(texture) };
             _fonts[texture.Id] = entry;
         }
         if (entry.Pixels is not { } pixels) return alone;
@@ -32,6 +33,41 @@ internal sealed unsafe partial class RaylibTextureCache
             entry.AtlasGeneration = _atlas.Generation;
         }
         return new TextureSlot(_atlas.Id, entry.AtlasX, entry.AtlasY, TextureAtlas.Width, TextureAtlas.Height, texture.Width, texture.Height);
+    }
+
+    // The atlas the font was made from, put back together from its glyph images (cut from it, grey+alpha), the
+    // grey 255, alpha 0 it was cleared to and its white block: reading the texture back from the GPU took ~60 ms of the first frame
+    // with text on a software GL. Null when the font is not laid out that way (then it is read back).
+    private static Engine.Color32[]? FromGlyphs(Font font)
+    {
+        var texture = font.Texture;
+        if (font.Glyphs == null || font.Recs == null || texture.Format != PixelFormat.UncompressedGrayAlpha) return null;
+        int width = texture.Width, height = texture.Height;
+        var pixels = new Engine.Color32[width * height];
+        pixels.AsSpan().Fill(new Engine.Color32(255, 255, 255, 0));
+        // Raylib's own white block in the bottom-right corner, for drawing shapes from the font's texture.
+        for (int y = height - WhiteBlock; y < height; y++)
+            pixels.AsSpan(y * width + width - WhiteBlock, WhiteBlock).Fill(new Engine.Color32(255, 255, 255, 255));
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var image = font.Glyphs[i].Image;
+            var rec = font.Recs[i];
+            int x0 = (int)rec.X, y0 = (int)rec.Y, w = image.Width, h = image.Height;
+            if (w == 0 || h == 0) continue;
+            if (image.Data == null || image.Format != PixelFormat.UncompressedGrayAlpha || w != (int)rec.Width || h != (int)rec.Height
+                || x0 < 0 || y0 < 0 || x0 + w > width || y0 + h > height) return null;
+            var source = new ReadOnlySpan<byte>(image.Data, w * h * 2);
+            for (int y = 0; y < h; y++)
+            {
+                var row = pixels.AsSpan((y0 + y) * width + x0, w);
+                for (int x = 0; x < w; x++)
+                {
+                    byte grey = source[(y * w + x) * 2];
+                    row[x] = new Engine.Color32(grey, grey, grey, source[(y * w + x) * 2 + 1]);
+                }
+            }
+        }
+        return pixels;
     }
 
     // The font's texture read back once as RGBA (grey+alpha samples as grey, grey, grey, alpha, the same texels).

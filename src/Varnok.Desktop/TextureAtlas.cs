@@ -24,11 +24,19 @@ internal sealed unsafe class TextureAtlas : IDisposable
     private int _shelfX, _shelfY, _shelfHeight;
     private Texture2D _gpu;
 
-    public TextureAtlas()
+    private bool _made;
+    private int _generation;
+    private float _whiteU, _whiteV;
+
+    // Made on first use, not with the backend: the first frame shown (before the start scene draws) needs no
+    // texture, and making this one takes ~30 ms on a software GL. No pixels to start from either: filling and
+    // uploading 32 MB of blank texels took another ~40 ms, and no texel is read before it is written (every
+    // image is placed with its border).
+    private void Make()
     {
-        var blank = Raylib.GenImageColor(Width, Height, new Raylib_cs.Color(0, 0, 0, 0));
-        _gpu = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        _made = true;
+        uint id = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        _gpu = new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (_gpu.Id != 0)
         {
             Raylib.SetTextureFilter(_gpu, TextureFilter.Bilinear);
@@ -37,20 +45,49 @@ internal sealed unsafe class TextureAtlas : IDisposable
         Reset();
     }
 
-    public uint Id => _gpu.Id;
+    public uint Id
+    {
+        get
+        {
+            if (!_made) Make();
+            return _gpu.Id;
+        }
+    }
 
     /// <summary>Bumped each time the atlas is emptied: placements from an older generation are gone.</summary>
-    public int Generation { get; private set; }
+    public int Generation
+    {
+        get
+        {
+            if (!_made) Make();
+            return _generation;
+        }
+    }
 
     /// <summary>The centre of the white block, where a solid fill samples pure white.</summary>
-    public float WhiteU { get; private set; }
+    public float WhiteU
+    {
+        get
+        {
+            if (!_made) Make();
+            return _whiteU;
+        }
+    }
 
-    public float WhiteV { get; private set; }
+    public float WhiteV
+    {
+        get
+        {
+            if (!_made) Make();
+            return _whiteV;
+        }
+    }
 
     /// <summary>Finds room for a width × height image; false when it cannot fit even in an empty atlas.</summary>
     public bool TryPlace(int width, int height, out int x, out int y)
     {
         x = y = 0;
+        if (!_made) Make();
         if (_gpu.Id == 0 || width + 2 * Border > Width || height + 2 * Border > Height) return false;
         if (!TryShelf(width + 2 * Border, height + 2 * Border, out x, out y)) return false;
         x += Border;
@@ -61,20 +98,26 @@ internal sealed unsafe class TextureAtlas : IDisposable
     /// <summary>Empties the atlas; the batch must be drawn first, since queued quads still read the old texels.</summary>
     public void Reset()
     {
+        if (!_made)
+        {
+            Make();
+            return;
+        }
         _shelfX = _shelfY = _shelfHeight = 0;
-        Generation++;
+        _generation++;
         // The white block: a solid fill samples its centre, so it reads exactly white as the default texture does.
         TryShelf(WhiteSide, WhiteSide, out int wx, out int wy);
         var white = Stage(WhiteSide * WhiteSide);
         white.Fill(new Color32(255, 255, 255, 255));
         Upload(wx, wy, WhiteSide, WhiteSide, white);
-        WhiteU = (wx + WhiteSide * 0.5f) / Width;
-        WhiteV = (wy + WhiteSide * 0.5f) / Height;
+        _whiteU = (wx + WhiteSide * 0.5f) / Width;
+        _whiteV = (wy + WhiteSide * 0.5f) / Height;
     }
 
     /// <summary>Writes an image (rows in upload order) at a placement, with its border.</summary>
     public void Write(int x, int y, int width, int height, ReadOnlySpan<Color32> pixels)
     {
+        if (!_made) Make();
         int w = width + 2 * Border, h = height + 2 * Border;
         var padded = Stage(w * h);
         for (int row = 0; row < h; row++)

@@ -16,6 +16,9 @@ public static class GameScenes
     /// </summary>
     public static void StartLoadingData() => StarterSceneBuilder.StartLoadingData();
 
+    /// <summary>Whether data read ahead by <see cref="StartLoadingData"/> is still not in (the scene's first use would wait).</summary>
+    public static bool DataStillBeingRead => StarterSceneBuilder.DataStillBeingRead;
+
     /// <summary>
     /// Starts painting the battle screen's art on worker threads, for a program to call once its first frame is
     /// shown: the start scene then waits for its services while the art is made, not the frame that builds the battle.

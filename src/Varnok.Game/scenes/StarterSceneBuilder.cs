@@ -10,6 +10,8 @@ internal static class StarterSceneBuilder
 
     private static volatile bool _readingAhead;
 
+    internal static bool DataStillBeingRead => _readingAhead && !LoadedResources.IsValueCreated;
+
     // The lazy value keeps a failure too, so the scene sees it as if it had read the files itself.
     internal static void StartLoadingData()
     {
