@@ -16,38 +16,29 @@ internal static class StarterSceneBuilder
     internal static void StartLoadingData()
     {
         _readingAhead = true;
-        ThreadPool.QueueUserWorkItem(static _ =>
+        Ahead(static () => _ = LoadedResources.Value);
+        Ahead(static () => _ = Online.StoreCatalogue.Default);
+        Ahead(static () =>
         {
-            try { _ = LoadedResources.Value; }
-            catch (Exception) { }
-        });
-        ThreadPool.QueueUserWorkItem(static _ =>
-        {
-            try { _ = Online.StoreCatalogue.Default; }
-            catch (Exception) { }
-        });
-        ThreadPool.QueueUserWorkItem(static _ =>
-        {
-            try
-            {
-                GameSounds.MakeAll();
-                BehaviourTypes.Prepare(typeof(StarterSceneBuilder).Assembly);
-                BehaviourTypes.Prepare(typeof(Behaviour).Assembly);
-            }
-            catch (Exception) { }
+            GameSounds.MakeAll();
+            BehaviourTypes.Prepare(typeof(StarterSceneBuilder).Assembly);
+            BehaviourTypes.Prepare(typeof(Behaviour).Assembly);
         });
         // The first saves learn their JSON forms and start the hash; done here, not in the frame that saves.
-        ThreadPool.QueueUserWorkItem(static _ =>
+        Ahead(static () =>
         {
-            try
-            {
-                Json.Serialize(new User());
-                System.Security.Cryptography.SHA256.HashData(ReadOnlySpan<byte>.Empty);
-                Online.LocalReminderService.PrepareSaving();
-            }
-            catch (Exception) { }
+            Json.Serialize(new User());
+            System.Security.Cryptography.SHA256.HashData(ReadOnlySpan<byte>.Empty);
+            Online.LocalReminderService.PrepareSaving();
         });
     }
+
+    // Only a head start: whatever fails here fails again, and shows, where the game first uses it.
+    private static void Ahead(Action work) => ThreadPool.QueueUserWorkItem(static w =>
+    {
+        try { w(); }
+        catch (Exception) { }
+    }, work, preferLocal: false);
 
     public static void Build(SceneBuilder b)
     {
@@ -77,7 +68,7 @@ internal static class StarterSceneBuilder
         registry.SessionController = Controller<SessionController>();
         registry.FunctionsController = Controller<FunctionsController>();
         // Read ahead on a worker and not in yet: the loading screen is shown first, and the first use waits.
-        if (_readingAhead && !LoadedResources.IsValueCreated) registry.UseResourcesBeingRead(() => LoadedResources.Value);
+        if (DataStillBeingRead) registry.UseResourcesBeingRead(() => LoadedResources.Value);
         else registry.GameResources = LoadedResources.Value;
         registry.GameServicesController = Controller<GameServicesController>();
         registry.PurchaseController = Controller<PurchaseController>();
