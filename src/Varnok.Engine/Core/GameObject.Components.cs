@@ -17,6 +17,8 @@ public sealed partial class GameObject
         ComponentList.Add(component);
         ComponentsVersion++;
         if (UI.LayoutUtility.IsLayoutComponent(component)) Transform.CountLayoutComponents(1);
+        if (component is UI.Selectable) Transform.CountSelectables(1);
+        else if (component is UI.CanvasGroup) Engine.Objects.GroupChainVersion++;
         if (Destroying) component.Destroying = true;
         Engine.Objects.ComponentAdded(component);
         return component;

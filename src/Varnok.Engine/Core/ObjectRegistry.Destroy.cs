@@ -10,6 +10,7 @@ internal sealed partial class ObjectRegistry
         {
             RemoveFromEnd(previous.ChildList, t);
             previous.CountLayoutComponents(-t.LayoutComponentsBelow);
+            previous.CountSelectables(-t.SelectablesBelow);
             previous.OnChildMoved();
         }
         else RemoveFromEnd(go.Scene.RootList, t);
@@ -19,11 +20,13 @@ internal sealed partial class ObjectRegistry
         {
             parent.ChildList.Add(t);
             parent.CountLayoutComponents(t.LayoutComponentsBelow);
+            parent.CountSelectables(t.SelectablesBelow);
             if (parent.GameObject.Scene != go.Scene) SetScene(go, parent.GameObject.Scene);
             if (parent.GameObject.Destroying && !go.Destroying) MarkDestroying(go);
         }
         else go.Scene.RootList.Add(t);
 
+        if (t.SelectablesBelow > 0) GroupChainVersion++;
         t.RaiseParentChanged(previous);
         parent?.OnChildMoved();
         Collider2D.ForgetBodies(go);
@@ -95,7 +98,12 @@ internal sealed partial class ObjectRegistry
                     }
                     c.Destroyed = true;
                     if (UI.LayoutUtility.IsLayoutComponent(c)) c.GameObjectOrNull?.Transform.CountLayoutComponents(-1);
-                    if (c.GameObjectOrNull is { } owner && owner.ComponentList.Remove(c)) owner.ComponentsVersion++;
+                    if (c is UI.Selectable) c.GameObjectOrNull?.Transform.CountSelectables(-1);
+                    if (c.GameObjectOrNull is { } owner && owner.ComponentList.Remove(c))
+                    {
+                        owner.ComponentsVersion++;
+                        if (c is UI.CanvasGroup) GroupChainVersion++;
+                    }
                     break;
             }
         }
@@ -140,6 +148,7 @@ internal sealed partial class ObjectRegistry
         {
             parent.ChildList.Remove(t);
             parent.CountLayoutComponents(-t.LayoutComponentsBelow);
+            parent.CountSelectables(-t.SelectablesBelow);
             if (!parent.Destroyed) parent.RaiseChildrenChanged();
         }
         else go.Scene.RootList.Remove(t);

@@ -24,6 +24,9 @@ internal sealed partial class ObjectRegistry
 
     public int PendingDestroyCount => _destroyQueue.Count;
 
+    /// <summary>Bumped when a canvas group comes or goes or a subtree holding a selectable changes parent.</summary>
+    internal int GroupChainVersion;
+
     public void Created(GameObject go, Transform? parent)
     {
         if (parent is not null)
