@@ -11,6 +11,7 @@ internal sealed partial class ObjectRegistry
             RemoveFromEnd(previous.ChildList, t);
             previous.CountLayoutComponents(-t.LayoutComponentsBelow);
             previous.CountSelectables(-t.SelectablesBelow);
+            previous.SubtreeChanged();
             previous.OnChildMoved();
         }
         else RemoveFromEnd(go.Scene.RootList, t);
@@ -21,6 +22,7 @@ internal sealed partial class ObjectRegistry
             parent.ChildList.Add(t);
             parent.CountLayoutComponents(t.LayoutComponentsBelow);
             parent.CountSelectables(t.SelectablesBelow);
+            parent.SubtreeChanged();
             if (parent.GameObject.Scene != go.Scene) SetScene(go, parent.GameObject.Scene);
             if (parent.GameObject.Destroying && !go.Destroying) MarkDestroying(go);
         }
@@ -102,6 +104,7 @@ internal sealed partial class ObjectRegistry
                     if (c.GameObjectOrNull is { } owner && owner.ComponentList.Remove(c))
                     {
                         owner.ComponentsVersion++;
+                        owner.Transform.SubtreeChanged();
                         if (c is UI.CanvasGroup) GroupChainVersion++;
                     }
                     break;
@@ -149,6 +152,7 @@ internal sealed partial class ObjectRegistry
             parent.ChildList.Remove(t);
             parent.CountLayoutComponents(-t.LayoutComponentsBelow);
             parent.CountSelectables(-t.SelectablesBelow);
+            parent.SubtreeChanged();
             if (!parent.Destroyed) parent.RaiseChildrenChanged();
         }
         else go.Scene.RootList.Remove(t);

@@ -35,6 +35,7 @@ internal sealed partial class ObjectRegistry
             go.Scene = parent.GameObject.Scene;
             go.Transform.SetParentField(parent);
             parent.ChildList.Add(go.Transform);
+            parent.SubtreeChanged();
             go.ActiveInHierarchy = parent.GameObject.ActiveInHierarchy;
             if (parent.GameObject.Destroying) go.Destroying = true;
             parent.RaiseChildrenChanged();
