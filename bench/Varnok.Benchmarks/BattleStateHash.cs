@@ -4,8 +4,8 @@ using Varnok.Game.Battle;
 namespace Varnok.Benchmarks;
 
 /// <summary>
-/// A fingerprint of the crowded field after a number of frames: every object's local pose and active flag in
-/// both scenes, and every unit's health. Two builds that step the battle the same way print the same line.
+/// The crowded field's fingerprint after a number of frames (<see cref="BenchFieldFingerprint"/>): two builds
+/// that step the battle the same way print the same line.
 /// </summary>
 public static class BattleStateHash
 {
@@ -15,40 +15,17 @@ public static class BattleStateHash
         int frames = args.Length > 1 ? int.Parse(args[1]) : 900;
         var bench = new BattleKindsBenchmarks { UnitsPerSide = perSide };
         bench.Setup();
+        // "pull": the physics reads every collider's object each step, as before it kept its own rows;
+        // "check": it holds its rows against the objects every step and counts what was stale.
+        var physics = bench.Host.Engine.GetOrAddSystem<PhysicsSystem>();
+        string mode = args.Length > 2 ? args[2] : "";
+        physics.PullEveryStep = mode == "pull";
+        physics.CheckPushedState = mode == "check";
         for (int i = 0; i < frames; i++) bench.StepCrowdedBattleFrame();
-        var scenes = bench.Host.Engine.Scenes;
-        ulong hash = 14695981039346656037;
-        int objects = 0;
-        foreach (var scene in new[] { scenes.Persistent, scenes.ActiveScene })
-            foreach (var root in scene.GetRootGameObjects()) objects += Add(ref hash, root.Transform);
-        var spawner = GameController.Instance!.SpawnController;
-        foreach (var unit in spawner.HomeCharacters.Concat(spawner.AwayCharacters))
-            foreach (char c in unit.Health.ToString()) Mix(ref hash, c);
-        Console.WriteLine($"{perSide * 2} units, {frames} frames after the warm-up: {objects} objects, state {hash:x16}");
+        if (physics.CheckPushedState)
+            Console.WriteLine($"kept rows that differed from the objects: {physics.PushedStateMismatches} (first: {physics.FirstMismatch ?? "none"})");
+        ulong state = BenchFieldFingerprint.Of(bench.Host.Engine, GameController.Instance!.SpawnController, out int objects);
+        Console.WriteLine($"{perSide * 2} units, {frames} frames after the warm-up: {objects} objects, state {state:x16}");
         bench.Cleanup();
-    }
-
-    // FNV-1a over the floats' bits: the same in every process (HashCode is seeded per process).
-    private static void Mix(ref ulong hash, long value)
-    {
-        hash = (hash ^ (ulong)value) * 1099511628211;
-    }
-
-    private static void Mix(ref ulong hash, System.Numerics.Vector3 v)
-    {
-        Mix(ref hash, BitConverter.SingleToInt32Bits(v.X));
-        Mix(ref hash, BitConverter.SingleToInt32Bits(v.Y));
-        Mix(ref hash, BitConverter.SingleToInt32Bits(v.Z));
-    }
-
-    private static int Add(ref ulong hash, Transform t)
-    {
-        Mix(ref hash, t.LocalPosition);
-        Mix(ref hash, BitConverter.SingleToInt32Bits(t.LocalRotationZ));
-        Mix(ref hash, t.LocalScale);
-        Mix(ref hash, t.GameObject.ActiveSelf ? 1 : 0);
-        int n = 1;
-        for (int i = 0; i < t.ChildCount; i++) n += Add(ref hash, t.GetChild(i));
-        return n;
     }
 }
