@@ -108,6 +108,25 @@ public class PushedStateTests
     }
 
     [Fact]
+    public void ABodyThatMovesDownTheListWhenAnEarlierOneGoesKeepsItsColliders()
+    {
+        using var host = HeadlessHost.Create();
+        var world = PhysicsScene.World();
+        world.CheckPushedState = true;
+        var early = PhysicsScene.Body(PhysicsScene.Object("Early", new Vector2(-20, 0)));
+        PhysicsScene.Circle("Post", Vector2.Zero, 0.5f, body: RigidbodyType2D.Static);
+        var ball = PhysicsScene.Circle("Ball", new Vector2(0.8f, 0), 0.5f);
+        world.Simulate(Step);
+        float x = ball.Transform.Position.X;
+        Assert.True(x > 0.8f);
+
+        early.Enabled = false;
+        world.Simulate(Step);
+        Assert.True(ball.Transform.Position.X > x);
+        Assert.True(world.PushedStateMismatches == 0, world.FirstMismatch);
+    }
+
+    [Fact]
     public void ABodyThatTurnsKinematicIsNoLongerPushed()
     {
         using var host = HeadlessHost.Create();
