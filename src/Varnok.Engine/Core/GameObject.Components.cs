@@ -17,6 +17,8 @@ public sealed partial class GameObject
         ComponentList.Add(component);
         ComponentsVersion++;
         if (UI.LayoutUtility.IsLayoutComponent(component)) Transform.CountLayoutComponents(1);
+        if (component is UI.LayoutGroup) Transform.LayoutGroupsHere++;
+        Transform.LayoutChanged();
         if (Destroying) component.Destroying = true;
         Engine.Objects.ComponentAdded(component);
         return component;

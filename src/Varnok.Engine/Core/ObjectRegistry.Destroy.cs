@@ -6,6 +6,7 @@ internal sealed partial class ObjectRegistry
     {
         var t = go.Transform;
         var previous = t.Parent;
+        t.LayoutChanged();
         if (previous is not null)
         {
             RemoveFromEnd(previous.ChildList, t);
@@ -28,6 +29,7 @@ internal sealed partial class ObjectRegistry
         parent?.OnChildMoved();
         Collider2D.ForgetBodies(go);
         RefreshActive(go);
+        t.LayoutChanged();
     }
 
     // Pools take back the object they gave out last, so it is most often near the end of a long list. Compared
@@ -56,6 +58,7 @@ internal sealed partial class ObjectRegistry
     {
         if (go.Destroying || go.Destroyed) return;
         MarkDestroying(go);
+        go.Transform.LayoutChanged();
         _destroyQueue.Add(go);
     }
 
@@ -94,7 +97,9 @@ internal sealed partial class ObjectRegistry
                         if (b.Awoken) Call(b, Callback.OnDestroy);
                     }
                     c.Destroyed = true;
+                    c.GameObjectOrNull?.Transform.LayoutChanged();
                     if (UI.LayoutUtility.IsLayoutComponent(c)) c.GameObjectOrNull?.Transform.CountLayoutComponents(-1);
+                    if (c is UI.LayoutGroup && c.GameObjectOrNull is { } holder) holder.Transform.LayoutGroupsHere--;
                     if (c.GameObjectOrNull is { } owner && owner.ComponentList.Remove(c)) owner.ComponentsVersion++;
                     break;
             }
@@ -138,6 +143,7 @@ internal sealed partial class ObjectRegistry
         var parent = t.Parent;
         if (parent is not null)
         {
+            t.LayoutChanged();
             parent.ChildList.Remove(t);
             parent.CountLayoutComponents(-t.LayoutComponentsBelow);
             if (!parent.Destroyed) parent.RaiseChildrenChanged();

@@ -34,6 +34,7 @@ internal sealed partial class ObjectRegistry
             parent.ChildList.Add(go.Transform);
             go.ActiveInHierarchy = parent.GameObject.ActiveInHierarchy;
             if (parent.GameObject.Destroying) go.Destroying = true;
+            go.Transform.LayoutChanged();
             parent.RaiseChildrenChanged();
         }
         else
