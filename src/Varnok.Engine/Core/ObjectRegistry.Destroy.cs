@@ -11,6 +11,8 @@ internal sealed partial class ObjectRegistry
         {
             RemoveFromEnd(previous.ChildList, t);
             previous.CountLayoutComponents(-t.LayoutComponentsBelow);
+            previous.CountSelectables(-t.SelectablesBelow);
+            previous.SubtreeChanged();
             previous.OnChildMoved();
         }
         else RemoveFromEnd(go.Scene.RootList, t);
@@ -20,11 +22,14 @@ internal sealed partial class ObjectRegistry
         {
             parent.ChildList.Add(t);
             parent.CountLayoutComponents(t.LayoutComponentsBelow);
+            parent.CountSelectables(t.SelectablesBelow);
+            parent.SubtreeChanged();
             if (parent.GameObject.Scene != go.Scene) SetScene(go, parent.GameObject.Scene);
             if (parent.GameObject.Destroying && !go.Destroying) MarkDestroying(go);
         }
         else go.Scene.RootList.Add(t);
 
+        if (t.SelectablesBelow > 0) GroupChainVersion++;
         t.RaiseParentChanged(previous);
         parent?.OnChildMoved();
         Collider2D.ForgetBodies(go);
@@ -100,7 +105,13 @@ internal sealed partial class ObjectRegistry
                     c.GameObjectOrNull?.Transform.LayoutChanged();
                     if (UI.LayoutUtility.IsLayoutComponent(c)) c.GameObjectOrNull?.Transform.CountLayoutComponents(-1);
                     if (c is UI.LayoutGroup && c.GameObjectOrNull is { } holder) holder.Transform.LayoutGroupsHere--;
-                    if (c.GameObjectOrNull is { } owner && owner.ComponentList.Remove(c)) owner.ComponentsVersion++;
+                    if (c is UI.Selectable) c.GameObjectOrNull?.Transform.CountSelectables(-1);
+                    if (c.GameObjectOrNull is { } owner && owner.ComponentList.Remove(c))
+                    {
+                        owner.ComponentsVersion++;
+                        owner.Transform.SubtreeChanged();
+                        if (c is UI.CanvasGroup) GroupChainVersion++;
+                    }
                     break;
             }
         }
@@ -146,6 +157,8 @@ internal sealed partial class ObjectRegistry
             t.LayoutChanged();
             parent.ChildList.Remove(t);
             parent.CountLayoutComponents(-t.LayoutComponentsBelow);
+            parent.CountSelectables(-t.SelectablesBelow);
+            parent.SubtreeChanged();
             if (!parent.Destroyed) parent.RaiseChildrenChanged();
         }
         else go.Scene.RootList.Remove(t);

@@ -35,6 +35,7 @@ public partial class Transform
         while (t._parent is not null) t = t._parent;
         t.LayoutDirty = true;
     }
+
     /// <summary>Moves under <paramref name="parent"/> (null = a root of the object's scene).
     /// With <paramref name="worldPositionStays"/> the world pose is kept, else the local pose.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
@@ -75,6 +76,7 @@ public partial class Transform
         list.RemoveAt(current);
         list.Insert(index, this);
         LayoutChanged();
+        _parent?.SubtreeChanged();
         _parent?.RaiseChildrenChanged();
     }
 
