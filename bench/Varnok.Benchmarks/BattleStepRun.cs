@@ -74,12 +74,15 @@ public static class BattleStepRun
         long start = Stopwatch.GetTimestamp();
         long frames = host.FrameCount;
         int built = host.Render.BuiltCount;
+        var ui = host.Engine.GetOrAddSystem<Varnok.Engine.UI.UiSystem>();
+        int laidOut = ui.CanvasLayoutCount;
         double stepping = pacer == null ? RunBackToBack(host, seconds) : WindowRhythm.Run(host, seconds, pacer);
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         double used = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
         long stepped = host.FrameCount - frames;
         Console.WriteLine($"normal battle, {seconds:F0} s of game time in {stepped} frames{(pacer != null ? " paced" : "")}: wall {wall:F3} s, cpu {used:F3} s " +
-            $"({seconds / wall:F0} times real time); step mean {stepping / stepped * 1000:F3} ms; {host.Render.BuiltCount - built} frames drawn");
+            $"({seconds / wall:F0} times real time); step mean {stepping / stepped * 1000:F3} ms; {host.Render.BuiltCount - built} frames drawn, " +
+            $"{ui.CanvasLayoutCount - laidOut} canvases laid out");
     }
 
     private static double RunBackToBack(HeadlessHost host, double seconds)
