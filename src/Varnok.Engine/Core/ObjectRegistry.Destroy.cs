@@ -68,6 +68,7 @@ internal sealed partial class ObjectRegistry
     {
         if (c.Destroying || c.Destroyed) return;
         c.Destroying = true;
+        if (c is Collider2D collider) collider.MarkGone();
         _destroyQueue.Add(c);
     }
 
@@ -75,7 +76,11 @@ internal sealed partial class ObjectRegistry
     {
         go.Destroying = true;
         var list = go.ComponentList;
-        for (int i = 0; i < list.Count; i++) list[i].Destroying = true;
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].Destroying = true;
+            if (list[i] is Collider2D collider) collider.MarkGone();
+        }
         var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) MarkDestroying(children[i].GameObject);
     }
