@@ -159,7 +159,7 @@ internal sealed class DesktopGame : IDisposable
     private void EndFrame()
     {
         if (_stats == null) return;
-        _stats.NoteDraw(_render.DrawsIntoWindow, _render.LastTextureSwitches);
+        _stats.NoteDraw(_render.DrawsIntoWindow, _render.LastTextureSwitches, _render.LastFlashes, _render.LastPaletteRestarts);
         _stats.EndFrame(_render.SubmitTicks);
         _stats.NoteBattleRunning(Varnok.Game.Battle.GameController.Instance is { CurrentState: Varnok.Game.Battle.GameState.Playing });
         _pacer.Wait(_engine.Application.TargetFrameRate);

@@ -23,9 +23,10 @@ internal sealed class FrameStats
     private int _battleFrom;
 
     private bool _intoWindow;
-    private int _textureSwitches;
+    private int _textureSwitches, _flashes, _paletteRestarts;
 
-    private readonly record struct Row(double Total, double Step, double Draw, long Allocated, int Collections, bool IntoWindow, int TextureSwitches);
+    private readonly record struct Row(double Total, double Step, double Draw, double Submit, long Allocated, int Collections, bool IntoWindow,
+        int TextureSwitches, int Flashes, int PaletteRestarts);
 
     public FrameStats()
     {
@@ -47,10 +48,12 @@ internal sealed class FrameStats
     public void EndStep() => _stepEnd = Stopwatch.GetTimestamp();
 
     /// <summary>How the frame was drawn: straight into the window or through the offscreen target, and its texture switches.</summary>
-    public void NoteDraw(bool intoWindow, int textureSwitches)
+    public void NoteDraw(bool intoWindow, int textureSwitches, int flashes, int paletteRestarts)
     {
         _intoWindow = intoWindow;
         _textureSwitches = textureSwitches;
+        _flashes = flashes;
+        _paletteRestarts = paletteRestarts;
     }
 
     public void EndFrame(long submitTicks)
@@ -59,8 +62,8 @@ internal sealed class FrameStats
         double submit = Ms(submitTicks - _submitStart);
         double step = Ms(_stepEnd - _start) - submit;
         double present = Ms(end - _stepEnd);
-        _rows.Add(new Row(Ms(end - _start), step, submit + present,
-            GC.GetAllocatedBytesForCurrentThread() - _allocStart, GC.CollectionCount(0) - _gcStart, _intoWindow, _textureSwitches));
+        _rows.Add(new Row(Ms(end - _start), step, submit + present, submit,
+            GC.GetAllocatedBytesForCurrentThread() - _allocStart, GC.CollectionCount(0) - _gcStart, _intoWindow, _textureSwitches, _flashes, _paletteRestarts));
         if (!_haveFirst)
         {
             _haveFirst = true;
@@ -97,10 +100,12 @@ internal sealed class FrameStats
         Summary(text, "total", scene.Select(r => r.Total));
         Summary(text, "step", scene.Select(r => r.Step));
         Summary(text, "draw", scene.Select(r => r.Draw));
+        Summary(text, "submit", scene.Select(r => r.Submit));
         double bytes = scene.Count == 0 ? 0 : scene.Average(r => (double)r.Allocated);
         text.AppendLine(c, $"# allocated {bytes:F0} B/frame on average; gen0 collections {scene.Sum(r => r.Collections)}");
         int switches = scene.Count == 0 ? 0 : scene.Max(r => r.TextureSwitches);
         text.AppendLine(c, $"# drawn straight into the window in {scene.Count(r => r.IntoWindow)} of {scene.Count} frames; texture switches per frame at most {switches}");
+        text.AppendLine(c, $"# flashing sprites drawn in the batch: {scene.Sum(r => (long)r.Flashes)} (at most {scene.Select(r => r.Flashes).DefaultIfEmpty().Max()} a frame); flash palette restarts {scene.Sum(r => r.PaletteRestarts)}");
         if (_loadingScreenAfterStartMs >= 0)
             text.AppendLine(c, $"# loading screen shown {_loadingScreenAfterStartMs:F0} ms after start (drawn in {_loadingScreenDrawMs:F1} ms before frame 2, which waits for the data)");
         if (_battleAfterStartMs >= 0)

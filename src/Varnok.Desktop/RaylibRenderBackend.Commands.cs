@@ -30,6 +30,9 @@ public sealed partial class RaylibRenderBackend
         }
     }
 
+    // Glyphs queued under one Begin; rlgl's batch must have room for them all at once.
+    private const int GlyphChunk = 512;
+
     private void DrawQuad(in DrawCommand c)
     {
         if (FillsFrame(c))
@@ -46,16 +49,14 @@ public sealed partial class RaylibRenderBackend
             u0 = slot.U(c.Source.XMin); u1 = slot.U(c.Source.XMax);
             v0 = slot.V(c.Source.YMin); v1 = slot.V(c.Source.YMax);
         }
-        bool flash = c.Flash > 0 && _flash.IsValid;
-        if (flash) _flash.Begin(c.Flash, c.FlashColor);
+        float z = _shader.Depth(c.Flash, c.FlashColor);
         BeginQuads(texture, 4);
         SetColor(c.Color);
-        Vertex(c.P0, u0, v0);
-        Vertex(c.P1, u1, v0);
-        Vertex(c.P2, u1, v1);
-        Vertex(c.P3, u0, v1);
+        Vertex(c.P0, u0, v0, z);
+        Vertex(c.P1, u1, v0, z);
+        Vertex(c.P2, u1, v1, z);
+        Vertex(c.P3, u0, v1, z);
         Rlgl.End();
-        if (flash) _flash.End();
     }
 
     private bool FillsFrame(in DrawCommand c) =>
@@ -163,6 +164,8 @@ public sealed partial class RaylibRenderBackend
         var slot = _textures.FontSlot(raylibFont, _frame);
         var tint = ToRaylib(c.Color);
         var glyphs = list.Glyphs;
+        const float z = FrameShader.NoFlash;
+        int open = 0;
         for (int i = c.First; i < c.First + c.Count; i++)
         {
             var g = glyphs[i];
@@ -178,18 +181,24 @@ public sealed partial class RaylibRenderBackend
             float sx = rec.X - padding, sy = rec.Y - padding;
             float sw = rec.Width + 2.0f * padding, sh = rec.Height + 2.0f * padding;
             float u0 = slot.U(sx), u1 = slot.U(sx + sw), v0 = slot.V(sy), v1 = slot.V(sy + sh);
-            BeginQuads(slot.Id, 4);
-            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            if (open == 0)
+            {
+                // One batch entry per run (or per chunk of a long one): Begin, End and the tint once, not per glyph.
+                open = Math.Min(GlyphChunk, c.First + c.Count - i);
+                BeginQuads(slot.Id, 4 * open);
+                Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            }
             Rlgl.TexCoord2f(u0, v0);
-            Rlgl.Vertex2f(x, y);
+            Rlgl.Vertex3f(x, y, z);
             Rlgl.TexCoord2f(u0, v1);
-            Rlgl.Vertex2f(x, y + h);
+            Rlgl.Vertex3f(x, y + h, z);
             Rlgl.TexCoord2f(u1, v1);
-            Rlgl.Vertex2f(x + w, y + h);
+            Rlgl.Vertex3f(x + w, y + h, z);
             Rlgl.TexCoord2f(u1, v0);
-            Rlgl.Vertex2f(x + w, y);
-            Rlgl.End();
+            Rlgl.Vertex3f(x + w, y, z);
+            if (--open == 0) Rlgl.End();
         }
+        if (open > 0) Rlgl.End();
     }
 
     private void Scissor(Engine.Rect r)
@@ -201,10 +210,10 @@ public sealed partial class RaylibRenderBackend
 
     private Vector2 Flip(Vector2 p) => new(p.X, Height - p.Y);
 
-    private void Vertex(Vector2 p, float u, float v)
+    private void Vertex(Vector2 p, float u, float v, float z = FrameShader.NoFlash)
     {
         Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, Height - p.Y);
+        Rlgl.Vertex3f(p.X, Height - p.Y, z);
     }
 
     private static void SetColor(Engine.Color c)

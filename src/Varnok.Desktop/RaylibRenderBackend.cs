@@ -17,7 +17,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly RaylibFontBackend _fonts;
     private readonly TextureAtlas _atlas;
     private readonly RaylibTextureCache _textures;
-    private readonly FlashShader _flash = new();
+    private readonly FrameShader _shader = new();
     private readonly List<Engine.Rect> _clips = new();
     private readonly bool _windowHasAlpha;
     private RenderTexture2D _target;
@@ -32,7 +32,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         _fonts = fonts;
         _atlas = new TextureAtlas();
         _textures = new RaylibTextureCache(_atlas);
-        if (!_flash.IsValid) Log.Warning("The hit-flash shader did not compile; flashing sprites draw plainly.");
+        if (!_shader.IsValid) Log.Warning("The frame shader did not compile; flashing sprites draw plainly.");
         _windowHasAlpha = WindowAlpha.Bits() >= 8;
         SetRenderSize(width, height);
     }
@@ -48,6 +48,12 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>Times the last frame changed texture between quads; each change cuts Raylib's batch (a draw call).</summary>
     public int LastTextureSwitches { get; private set; }
+
+    /// <summary>Quads the last frame drew with the hit flash, in the batch with everything else.</summary>
+    public int LastFlashes => _shader.Flashes;
+
+    /// <summary>Times the last frame's flash colours overflowed the shader's palette (each an extra draw call).</summary>
+    public int LastPaletteRestarts => _shader.PaletteRestarts;
 
     /// <summary>Whether the last frame was drawn straight into the window rather than into the offscreen target.</summary>
     public bool DrawsIntoWindow => _direct;
@@ -94,10 +100,12 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         _clips.Clear();
         _boundTexture = 0;
         _textureSwitches = 0;
+        _shader.Begin();
         var commands = list.Commands;
         for (int i = 0; i < commands.Count; i++) Draw(list, commands[i]);
         LastTextureSwitches = _textureSwitches;
         if (_clips.Count > 0) Raylib.EndScissorMode();
+        _shader.End();
         // Cleared to opaque colours only, every pixel's alpha is 1 and the pass changes nothing; skipped, the start's
         // first frame does not wait for the software GL to build the pass's shader.
         if (_direct && !OnlyOpaqueClears(commands)) ScaleByAlpha();
@@ -203,7 +211,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         _textures.Dispose();
         _atlas.Dispose();
-        _flash.Dispose();
+        _shader.Dispose();
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
     }

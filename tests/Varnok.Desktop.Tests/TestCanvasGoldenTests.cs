@@ -17,8 +17,13 @@ public class TestCanvasGoldenTests
         Assert.True(File.Exists(golden), $"missing {golden}; see golden/README.md for the command that makes it");
         string dir = Directory.CreateTempSubdirectory("varnok-golden").FullName;
         string shot = Path.Combine(dir, "test-canvas.png");
-        var (code, output) = DesktopProcess.Run(new[] { "--test-canvas", "--frames", "3", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") });
+        string stats = Path.Combine(dir, "stats.txt");
+        var (code, output) = DesktopProcess.Run(new[] { "--test-canvas", "--frames", "3", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--frame-stats", stats });
         Assert.True(code == 0, $"exit {code}: {output}");
+        // The flashing heart is drawn in the frame's batch (the flash comes with its vertices), not with a shader of its own.
+        var flashes = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(stats), @"flashing sprites drawn in the batch: (\d+) \(at most (\d+) a frame\); flash palette restarts (\d+)");
+        Assert.True(flashes.Success, "the frame figures say nothing about flashing sprites");
+        Assert.Equal(("2", "1", "0"), (flashes.Groups[1].Value, flashes.Groups[2].Value, flashes.Groups[3].Value));
 
         var expected = PngImage.Load(golden);
         var actual = PngImage.Load(shot);

@@ -65,7 +65,7 @@ public sealed partial class Engine
     /// <summary>Calls one per-frame method on the list as it stood when the pass began.</summary>
     private void RunList(SlotList<Behaviour> list, BehaviourOverrides which)
     {
-        list.Compact();
+        list.CompactIfSparse();
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {

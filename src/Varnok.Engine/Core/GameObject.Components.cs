@@ -16,7 +16,10 @@ public sealed partial class GameObject
         component.Bind(this);
         ComponentList.Add(component);
         ComponentsVersion++;
+        Transform.SubtreeChanged();
         if (UI.LayoutUtility.IsLayoutComponent(component)) Transform.CountLayoutComponents(1);
+        if (component is UI.Selectable) Transform.CountSelectables(1);
+        else if (component is UI.CanvasGroup) Engine.Objects.GroupChainVersion++;
         if (Destroying) component.Destroying = true;
         Engine.Objects.ComponentAdded(component);
         return component;

@@ -10,6 +10,8 @@ internal sealed partial class ObjectRegistry
         {
             RemoveFromEnd(previous.ChildList, t);
             previous.CountLayoutComponents(-t.LayoutComponentsBelow);
+            previous.CountSelectables(-t.SelectablesBelow);
+            previous.SubtreeChanged();
             previous.OnChildMoved();
         }
         else RemoveFromEnd(go.Scene.RootList, t);
@@ -19,11 +21,14 @@ internal sealed partial class ObjectRegistry
         {
             parent.ChildList.Add(t);
             parent.CountLayoutComponents(t.LayoutComponentsBelow);
+            parent.CountSelectables(t.SelectablesBelow);
+            parent.SubtreeChanged();
             if (parent.GameObject.Scene != go.Scene) SetScene(go, parent.GameObject.Scene);
             if (parent.GameObject.Destroying && !go.Destroying) MarkDestroying(go);
         }
         else go.Scene.RootList.Add(t);
 
+        if (t.SelectablesBelow > 0) GroupChainVersion++;
         t.RaiseParentChanged(previous);
         parent?.OnChildMoved();
         Collider2D.ForgetBodies(go);
@@ -63,6 +68,7 @@ internal sealed partial class ObjectRegistry
     {
         if (c.Destroying || c.Destroyed) return;
         c.Destroying = true;
+        if (c is Collider2D collider) collider.MarkGone();
         _destroyQueue.Add(c);
     }
 
@@ -70,7 +76,11 @@ internal sealed partial class ObjectRegistry
     {
         go.Destroying = true;
         var list = go.ComponentList;
-        for (int i = 0; i < list.Count; i++) list[i].Destroying = true;
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].Destroying = true;
+            if (list[i] is Collider2D collider) collider.MarkGone();
+        }
         var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) MarkDestroying(children[i].GameObject);
     }
@@ -95,7 +105,13 @@ internal sealed partial class ObjectRegistry
                     }
                     c.Destroyed = true;
                     if (UI.LayoutUtility.IsLayoutComponent(c)) c.GameObjectOrNull?.Transform.CountLayoutComponents(-1);
-                    if (c.GameObjectOrNull is { } owner && owner.ComponentList.Remove(c)) owner.ComponentsVersion++;
+                    if (c is UI.Selectable) c.GameObjectOrNull?.Transform.CountSelectables(-1);
+                    if (c.GameObjectOrNull is { } owner && owner.ComponentList.Remove(c))
+                    {
+                        owner.ComponentsVersion++;
+                        owner.Transform.SubtreeChanged();
+                        if (c is UI.CanvasGroup) GroupChainVersion++;
+                    }
                     break;
             }
         }
@@ -140,6 +156,8 @@ internal sealed partial class ObjectRegistry
         {
             parent.ChildList.Remove(t);
             parent.CountLayoutComponents(-t.LayoutComponentsBelow);
+            parent.CountSelectables(-t.SelectablesBelow);
+            parent.SubtreeChanged();
             if (!parent.Destroyed) parent.RaiseChildrenChanged();
         }
         else go.Scene.RootList.Remove(t);

@@ -24,6 +24,9 @@ internal sealed partial class ObjectRegistry
 
     public int PendingDestroyCount => _destroyQueue.Count;
 
+    /// <summary>Bumped when a canvas group comes or goes or a subtree holding a selectable changes parent.</summary>
+    internal int GroupChainVersion;
+
     public void Created(GameObject go, Transform? parent)
     {
         if (parent is not null)
@@ -32,6 +35,7 @@ internal sealed partial class ObjectRegistry
             go.Scene = parent.GameObject.Scene;
             go.Transform.SetParentField(parent);
             parent.ChildList.Add(go.Transform);
+            parent.SubtreeChanged();
             go.ActiveInHierarchy = parent.GameObject.ActiveInHierarchy;
             if (parent.GameObject.Destroying) go.Destroying = true;
             parent.RaiseChildrenChanged();

@@ -47,6 +47,16 @@ internal sealed class SlotList<T> where T : class
         _holes++;
     }
 
+    /// <summary>
+    /// Squeezes out the holes once they are many or the array is filling up; call only when no walk is in
+    /// progress. A walk passes over holes anyway: squeezing every frame moved (and renumbered) everything after
+    /// the first hole, most of a list of hundreds, for the few items a frame takes out.
+    /// </summary>
+    public void CompactIfSparse()
+    {
+        if (_holes * 8 > _count || _count > _items.Length - (_items.Length >> 3)) Compact();
+    }
+
     /// <summary>Squeezes out the holes; call only when no walk is in progress.</summary>
     public void Compact()
     {

@@ -50,6 +50,7 @@ public partial class Transform
         if (index == current) return;
         list.RemoveAt(current);
         list.Insert(index, this);
+        _parent?.SubtreeChanged();
         _parent?.RaiseChildrenChanged();
     }
 

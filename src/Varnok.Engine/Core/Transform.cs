@@ -25,6 +25,9 @@ public partial class Transform : Component
     private bool _keepsBelow;
     // Transforms with this as parent whose flag above is set: with none, a change does not visit the children.
     private int _keepingChildren;
+    // The first of the enabled colliders on this object: the physics world keeps their poses until this
+    // transform or one above it changes (they keep this transform's pose, so the change reaches them).
+    internal Collider2D? FirstCollider;
 
     public Transform? Parent => _parent;
 
@@ -98,13 +101,15 @@ public partial class Transform : Component
     {
         if (!_keepsBelow) return;
         _keepsBelow = false;
+        if (FirstCollider is not null) Collider2D.PosesChanged(FirstCollider);
         if (_parent is not null) _parent._keepingChildren--;
         _worldMatrixValid = _worldPositionValid = false;
         if (_keepingChildren == 0) return;
         for (int i = 0; i < _children.Count; i++) _children[i].ForgetWorldPose();
     }
 
-    private void MarkKept()
+    /// <summary>Something holds a value derived from this transform's world pose: its next change walks here.</summary>
+    internal void MarkKept()
     {
         for (var t = this; t is not null && !t._keepsBelow; t = t._parent)
         {

@@ -43,19 +43,36 @@ public sealed partial class PhysicsSystem
         if (_firstSlotOfBody.Length < bodies) _firstSlotOfBody = new int[Math.Max(bodies, _firstSlotOfBody.Length * 2)];
         Array.Fill(_firstSlotOfBody, -1, 0, bodies);
         if (_nextSlotOfBody.Length < _colliders.Count) _nextSlotOfBody = new int[Math.Max(_colliders.Count, _nextSlotOfBody.Length * 2)];
+        if (PullEveryStep) PullFromObjects();
         for (int i = _colliders.Count - 1; i >= 0; i--)
         {
-            var c = _colliders[i]!;
-            var body = c.StepBody = c.KnownBody;
-            if (body is not null)
+            ref var source = ref _sources[i];
+            if (source.BodyDirty)
             {
-                _nextSlotOfBody[i] = _firstSlotOfBody[body.Index];
-                _firstSlotOfBody[body.Index] = i;
+                var found = _colliders[i]!.KnownBody;
+                source.Body = found;
+                source.BodyIndex = found?.Index ?? -1;
+                source.BodyDirty = false;
             }
-            if (!c.Fresh && (body is null || !body.Teleported)) continue;
-            c.UpdatePose();
-            c.PreviousCentre = c.Pose.Centre;
+            int body = source.BodyIndex;
+            if (body >= 0)
+            {
+                _nextSlotOfBody[i] = _firstSlotOfBody[body];
+                _firstSlotOfBody[body] = i;
+            }
+            if (!source.Fresh && (body < 0 || !_bodyTeleported[body])) continue;
+            RefreshPose(ref source);
+            source.Previous = source.Pose.Centre;
         }
+    }
+
+    /// <summary>Works the pose out from the transform as it stands now.</summary>
+    private static void RefreshPose(ref ColliderSource source)
+    {
+        Collider2D.ComputePose(source.Transform, source.Shape, source.Offset, source.Extent, ref source.Pose);
+        // Kept from here on, so the next change of this transform or one above it reaches the collider.
+        source.Transform.MarkKept();
+        source.PoseDirty = false;
     }
 
     private void MoveBodies(float dt)
@@ -65,7 +82,9 @@ public sealed partial class PhysicsSystem
         {
             var body = _bodies[i]!;
             body.Correction = Vector2.Zero;
-            if (!body.IsActiveAndEnabled) continue;
+            bool live = body.IsActiveAndEnabled;
+            _bodyDynamic[i] = live && body.IsDynamic;
+            if (!live) continue;
             body.SyncFromTransform();
             if (body.IsDynamic)
             {
@@ -94,31 +113,32 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    // World poses and bounds (covering the whole move of the step) of every collider, then the grid.
+    // World poses and bounds (covering the whole move of the step) of every collider, then the grid. Only poses
+    // whose transform (or one above it) changed are worked out again; the rest is read from the kept rows.
     private void PreparePoses()
     {
         int count = _colliders.Count;
         if (_slots.Length < count) Array.Resize(ref _slots, Math.Max(count, _slots.Length * 2));
+        if (PullEveryStep) ForgetPoses();
+        if (CheckPushedState) CheckAgainstObjects();
         float extentSum = 0;
         int extentCount = 0;
         for (int i = 0; i < count; i++)
         {
-            var c = _colliders[i]!;
+            ref var source = ref _sources[i];
             ref var s = ref _slots[i];
-            var body = c.StepBody;
-            s.Live = c.IsActiveAndEnabled;
+            s.Live = !source.Gone;
             if (!s.Live) continue;
-            c.UpdatePose();
-            s.Pose = c.Pose;
-            s.Previous = c.PreviousCentre;
-            s.Layer = c.GameObject.Layer;
-            s.Trigger = c.IsTrigger;
-            bool bodyLive = body is not null && body.IsActiveAndEnabled;
-            s.Body = body?.Index ?? -1;
-            s.Dynamic = bodyLive && body!.IsDynamic;
-            var half = c.Pose.BoundsHalf;
-            s.Min = Vector2.Min(c.Pose.Centre, s.Previous) - half;
-            s.Max = Vector2.Max(c.Pose.Centre, s.Previous) + half;
+            if (source.PoseDirty) RefreshPose(ref source);
+            s.Pose = source.Pose;
+            s.Previous = source.Previous;
+            s.Layer = source.Layer;
+            s.Trigger = source.Trigger;
+            s.Body = source.BodyIndex;
+            s.Dynamic = s.Body >= 0 && _bodyDynamic[s.Body];
+            var half = source.Pose.BoundsHalf;
+            s.Min = Vector2.Min(source.Pose.Centre, s.Previous) - half;
+            s.Max = Vector2.Max(source.Pose.Centre, s.Previous) + half;
             var size = s.Max - s.Min;
             float extent = MathF.Max(size.X, size.Y);
             if (float.IsFinite(extent))
@@ -156,7 +176,7 @@ public sealed partial class PhysicsSystem
             }
             if (!da.Dynamic && !db.Dynamic) return;
             if (Geometry2D.Contact(da.Pose, db.Pose, out var normal, out float depth))
-                world._contacts.Add(new Contact(world._colliders[a]!.StepBody, world._colliders[b]!.StepBody, normal, depth));
+                world._contacts.Add(new Contact(world._sources[a].Body, world._sources[b].Body, normal, depth));
         }
     }
 
@@ -164,10 +184,10 @@ public sealed partial class PhysicsSystem
     {
         for (int i = 0; i < _colliders.Count; i++)
         {
-            var c = _colliders[i]!;
-            c.PreviousCentre = c.Pose.Centre;
-            c.Fresh = false;
+            ref var source = ref _sources[i];
+            source.Previous = source.Pose.Centre;
+            source.Fresh = false;
         }
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i]!.Teleported = false;
+        Array.Clear(_bodyTeleported, 0, _bodies.Count);
     }
 }

@@ -11,6 +11,10 @@ public sealed class PoolSystem : IEngineSystem
         public readonly Prefab Template = template;
         public int Generation;
         public bool Spawned;
+        // The instance's hooks in pre-order, kept until its subtree changes; a walk in progress keeps its own.
+        public readonly List<IPoolable> Hooks = new();
+        public int HooksVersion = -1;
+        public int HooksInUse;
     }
 
     private readonly struct Timer(GameObject target, int generation, long dueMicros)
@@ -81,7 +85,7 @@ public sealed class PoolSystem : IEngineSystem
         t.SetParent(parent, worldPositionStays: false);
         t.SetLocalPose(template.RootPosition, template.RootRotationZ, template.RootScale);
         go.SetActive(true);
-        CallHooks(go, spawn: true);
+        CallHooks(go, entry, spawn: true);
         return go;
     }
 
@@ -105,7 +109,7 @@ public sealed class PoolSystem : IEngineSystem
             return;
         }
         entry.Spawned = false;
-        CallHooks(go, spawn: false);
+        CallHooks(go, entry, spawn: false);
         go.SetActive(false);
         go.Transform.SetParent(Root().Transform, worldPositionStays: false);
         if (!_idle.TryGetValue(entry.Template, out var stack)) _idle[entry.Template] = stack = new Stack<GameObject>();
@@ -168,24 +172,52 @@ public sealed class PoolSystem : IEngineSystem
         return _root;
     }
 
-    private void CallHooks(GameObject go, bool spawn)
+    private void CallHooks(GameObject go, Entry entry, bool spawn)
     {
+        int version = go.Transform.SubtreeVersion;
+        if (entry.HooksVersion == version)
+        {
+            CallHooks(go, entry.Hooks, entry, spawn);
+            return;
+        }
+        if (entry.HooksInUse == 0)
+        {
+            entry.Hooks.Clear();
+            go.CollectInChildren(entry.Hooks, includeInactive: true);
+            entry.HooksVersion = version;
+            CallHooks(go, entry.Hooks, entry, spawn);
+            return;
+        }
         var hooks = _hookLists.Count > 0 ? _hookLists.Pop() : new List<IPoolable>();
         go.CollectInChildren(hooks, includeInactive: true);
-        foreach (var hook in hooks)
-        {
-            try
-            {
-                if (spawn) hook.OnSpawn();
-                else hook.OnDespawn();
-            }
-            catch (Exception e)
-            {
-                _engine.Report(e, $"{hook.GetType().Name}.{(spawn ? "OnSpawn" : "OnDespawn")} on '{go.Name}'");
-            }
-        }
+        CallHooks(go, hooks, null, spawn);
         hooks.Clear();
         _hookLists.Push(hooks);
+    }
+
+    private void CallHooks(GameObject go, List<IPoolable> hooks, Entry? owner, bool spawn)
+    {
+        if (owner is not null) owner.HooksInUse++;
+        try
+        {
+            for (int i = 0; i < hooks.Count; i++)
+            {
+                var hook = hooks[i];
+                try
+                {
+                    if (spawn) hook.OnSpawn();
+                    else hook.OnDespawn();
+                }
+                catch (Exception e)
+                {
+                    _engine.Report(e, $"{hook.GetType().Name}.{(spawn ? "OnSpawn" : "OnDespawn")} on '{go.Name}'");
+                }
+            }
+        }
+        finally
+        {
+            if (owner is not null) owner.HooksInUse--;
+        }
     }
 
     private void ForgetDead()

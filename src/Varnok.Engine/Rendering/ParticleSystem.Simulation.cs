@@ -17,6 +17,7 @@ public sealed partial class ParticleSystem
 
     private void MoveParticles(float dt)
     {
+        if (_count == 0) return;
         var gravity = (GameObjectOrNull?.Engine.GetSystem<PhysicsSystem>()?.Gravity ?? DefaultGravity) * GravityModifier;
         int n = 0;
         for (int i = 0; i < _count; i++)

@@ -84,5 +84,10 @@ public sealed partial class ParticleSystem : Renderer
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void Update() => Simulate(Time.DeltaTime * SimulationSpeed);
+    // Most systems of a battle sit idle between their bursts: one with nothing to move or emit has nothing to do.
+    protected internal override void Update()
+    {
+        if (!_playing && _count == 0) return;
+        Simulate(Time.DeltaTime * SimulationSpeed);
+    }
 }

@@ -4,7 +4,7 @@ namespace Varnok.Engine.UI;
 /// A control that can be switched off. It is interactable only when its own flag is on and no enclosing
 /// canvas group turns interaction off; only selectables look at that, other handlers still get down and up.
 /// </summary>
-public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
+public partial class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     private bool _interactable = true;
     private bool _pressed;
@@ -45,17 +45,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
     public RectTransform RectTransform => (RectTransform)Transform;
 
     /// <summary>Its own flag and every enclosing canvas group allow interaction.</summary>
-    public bool IsInteractable()
-    {
-        if (!_interactable) return false;
-        for (var t = Transform; t is not null; t = t.Parent)
-        {
-            var list = t.GameObject.ComponentList;
-            for (int i = 0; i < list.Count; i++)
-                if (list[i] is CanvasGroup { Enabled: true, Interactable: false }) return false;
-        }
-        return true;
-    }
+    public bool IsInteractable() => _interactable && GroupsAllowInteraction();
 
     public virtual void OnPointerDown(PointerEventData e)
     {

@@ -134,6 +134,14 @@ public class ParticleSystemTests
         }
         Assert.Equal(-9.81f * 0.1f * 0.1f, falling.Particles[0].Position.Y, 4);
         Assert.Equal(0.2f, cone.Particles[0].Age, 4);
+
+        // Stopped, the particles out there still fall and age until their lifetime is up.
+        falling.Stop();
+        host.Step();
+        Assert.Equal(-9.81f * (0.1f * 0.1f + 0.2f * 0.1f), falling.Particles[0].Position.Y, 4);
+        for (int i = 0; i < 8; i++) host.Step();
+        Assert.Equal(0, falling.ParticleCount);
+        Assert.False(falling.IsAlive());
     }
 
     [Fact]
