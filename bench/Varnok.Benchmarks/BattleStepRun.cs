@@ -69,10 +69,12 @@ public static class BattleStepRun
         long start = Stopwatch.GetTimestamp();
         long frames = host.FrameCount;
         int built = host.Render.BuiltCount;
+        var ui = host.Engine.GetOrAddSystem<Varnok.Engine.UI.UiSystem>();
+        int laidOut = ui.CanvasLayoutCount;
         host.RunFor(seconds);
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         double used = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
         Console.WriteLine($"normal battle, {seconds:F0} s of game time in {host.FrameCount - frames} frames: wall {wall:F3} s, cpu {used:F3} s " +
-            $"({seconds / wall:F0} times real time); {host.Render.BuiltCount - built} frames drawn");
+            $"({seconds / wall:F0} times real time); {host.Render.BuiltCount - built} frames drawn, {ui.CanvasLayoutCount - laidOut} canvases laid out");
     }
 }

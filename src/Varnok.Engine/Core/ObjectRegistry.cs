@@ -38,6 +38,7 @@ internal sealed partial class ObjectRegistry
             parent.SubtreeChanged();
             go.ActiveInHierarchy = parent.GameObject.ActiveInHierarchy;
             if (parent.GameObject.Destroying) go.Destroying = true;
+            go.Transform.LayoutChanged();
             parent.RaiseChildrenChanged();
         }
         else
