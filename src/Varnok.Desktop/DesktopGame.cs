@@ -39,6 +39,7 @@ internal sealed class DesktopGame : IDisposable
         Varnok.Game.Online.GameBackend.StartOpening(options.DataDir, options.Server);
         RaylibAudioBackend.StartOpening();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        FontPreparation.Start();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Varnok");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
