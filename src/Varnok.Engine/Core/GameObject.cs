@@ -73,6 +73,7 @@ public sealed partial class GameObject : EngineObject
         if (ActiveSelf == value || Destroyed) return;
         ActiveSelf = value;
         Engine.Objects.RefreshActive(this);
+        _transform.LayoutChanged();
     }
 
     public static void Destroy(EngineObject? obj)
