@@ -106,9 +106,18 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         LastTextureSwitches = _textureSwitches;
         if (_clips.Count > 0) Raylib.EndScissorMode();
         _shader.End();
-        if (_direct) ScaleByAlpha();
-        else Raylib.EndTextureMode();
+        // Cleared to opaque colours only, every pixel's alpha is 1 and the pass changes nothing; skipped, the start's
+        // first frame does not wait for the software GL to build the pass's shader.
+        if (_direct && !OnlyOpaqueClears(commands)) ScaleByAlpha();
+        else if (!_direct) Raylib.EndTextureMode();
         _unshown = true;
+    }
+
+    private static bool OnlyOpaqueClears(List<DrawCommand> commands)
+    {
+        for (int i = 0; i < commands.Count; i++)
+            if (commands[i].Kind != DrawCommandKind.Clear || commands[i].Color.A < 1f) return false;
+        return true;
     }
 
     private bool FitsWindow() =>
