@@ -17,6 +17,8 @@ public static class BattleStepRun
         int frames = args.Length > 1 ? int.Parse(args[1]) : 1200;
         // "draw" builds every frame's draw list, as the window does; without it nothing reads the frames.
         bool draw = args.Length > 2 && args[2] is "draw" or "window";
+        // "paced": each step is followed by a wait to the next 1/60 s, as in the window (see WindowRhythm).
+        var pacer = args.Contains("paced") ? new FramePacer() : null;
         var bench = new BattleKindsBenchmarks { UnitsPerSide = perSide, DrawEveryFrame = draw };
         // "window": the field of the window's `--bench-battle N` (1x, no added shots), to set the window's step against.
         if (args.Length > 2 && args[2] == "window")
@@ -38,6 +40,7 @@ public static class BattleStepRun
             bench.StepCrowdedBattleFrame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             renderTotal += render.LastMs;
+            pacer?.Wait(WindowRhythm.FrameRate);
         }
         double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
@@ -45,7 +48,8 @@ public static class BattleStepRun
         built = bench.Host.Render.BuiltCount - built;
         bench.Cleanup();
         Array.Sort(times);
-        Console.WriteLine($"{perSide * 2} units, {frames} frames: cpu {cpuPerFrame:F3} ms/frame; wall mean {times.Average():F3}, " +
+        // Paced, the process's CPU holds the pacer's last 2 ms of spinning too: read the wall times then.
+        Console.WriteLine($"{perSide * 2} units, {frames} frames{(pacer != null ? " paced" : "")}: cpu {cpuPerFrame:F3} ms/frame; wall mean {times.Average():F3}, " +
             $"p50 {times[frames / 2]:F3}, p99 {times[frames * 99 / 100]:F3} ms; render phase mean {renderTotal / frames:F3} ms; {bytes:F0} B/frame, {collections} gen0; " +
             $"{built} frames drawn");
     }
@@ -53,9 +57,10 @@ public static class BattleStepRun
     /// <summary>A normal battle from a fresh record, run headless for <c>seconds</c> of game time after a warm-up.</summary>
     public static void RunNormal(string[] args)
     {
-        double seconds = args.Length > 0 ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 60;
+        double seconds = args.Length > 0 && char.IsDigit(args[0][0]) ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 60;
         // "draw" builds every frame's draw list, as the window does.
-        bool draw = args.Length > 1 && args[1] == "draw";
+        bool draw = args.Contains("draw");
+        var pacer = args.Contains("paced") ? new FramePacer() : null;
         using var host = HeadlessHost.Create(new HostOptions
         {
             RethrowErrors = false, Audio = new NullAudioBackend(recordPlays: false), RecordLog = false, DrawEveryFrame = draw,
@@ -69,10 +74,21 @@ public static class BattleStepRun
         long start = Stopwatch.GetTimestamp();
         long frames = host.FrameCount;
         int built = host.Render.BuiltCount;
-        host.RunFor(seconds);
+        var ui = host.Engine.GetOrAddSystem<Varnok.Engine.UI.UiSystem>();
+        int laidOut = ui.CanvasLayoutCount;
+        double stepping = pacer == null ? RunBackToBack(host, seconds) : WindowRhythm.Run(host, seconds, pacer);
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         double used = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
-        Console.WriteLine($"normal battle, {seconds:F0} s of game time in {host.FrameCount - frames} frames: wall {wall:F3} s, cpu {used:F3} s " +
-            $"({seconds / wall:F0} times real time); {host.Render.BuiltCount - built} frames drawn");
+        long stepped = host.FrameCount - frames;
+        Console.WriteLine($"normal battle, {seconds:F0} s of game time in {stepped} frames{(pacer != null ? " paced" : "")}: wall {wall:F3} s, cpu {used:F3} s " +
+            $"({seconds / wall:F0} times real time); step mean {stepping / stepped * 1000:F3} ms; {host.Render.BuiltCount - built} frames drawn, " +
+            $"{ui.CanvasLayoutCount - laidOut} canvases laid out");
+    }
+
+    private static double RunBackToBack(HeadlessHost host, double seconds)
+    {
+        long start = Stopwatch.GetTimestamp();
+        host.RunFor(seconds);
+        return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 }

@@ -25,6 +25,7 @@ internal sealed class DesktopGame : IDisposable
     private readonly BenchBattle? _bench;
     private readonly SceneOpener? _opener;
     private readonly FramePacer _pacer = new();
+    private readonly FileKeyValueStore _store;
     private float _heldFrameTime = -1f, _carriedFrameTime;
 
     public DesktopGame(DesktopOptions options)
@@ -38,6 +39,7 @@ internal sealed class DesktopGame : IDisposable
         Varnok.Game.Online.GameBackend.StartOpening(options.DataDir, options.Server);
         RaylibAudioBackend.StartOpening();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        FontPreparation.Start();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Varnok");
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
@@ -50,7 +52,7 @@ internal sealed class DesktopGame : IDisposable
         _engine = new Engine.Engine(new PlatformServices
         {
             WallClock = new SystemWallClock(),
-            Store = new FileKeyValueStore(Path.Combine(options.DataDir, "prefs.json")),
+            Store = _store = new FileKeyValueStore(Path.Combine(options.DataDir, "prefs.json")),
             RealTime = () => stopwatch.Elapsed.TotalSeconds,
             Render = _render,
             Fonts = _fonts,
@@ -160,7 +162,7 @@ internal sealed class DesktopGame : IDisposable
         if (_stats == null) return;
         _stats.NoteDraw(_render);
         _stats.EndFrame(_render.SubmitTicks);
-        _stats.NoteBattleRunning(Varnok.Game.Battle.GameController.Instance is { CurrentState: Varnok.Game.Battle.GameState.Playing });
+        _stats.NoteBattleRunning(Varnok.Game.Battle.GameController.Instance is { CurrentState: Varnok.Game.Battle.GameState.Playing }, _store.WriteCount);
         _pacer.Wait(_engine.Application.TargetFrameRate);
     }
 
@@ -199,6 +201,7 @@ internal sealed class DesktopGame : IDisposable
 
     public void Dispose()
     {
+        _stats?.Dispose();
         _signals.Dispose();
         _engine.Dispose();
         _input.Dispose();

@@ -8,7 +8,7 @@ namespace Varnok.Desktop;
 /// Per-frame timings of the window loop: total work, the engine step without the draw, and the draw (building the
 /// GPU frame and presenting it); waiting for the next frame is not counted. Written to a file at exit.
 /// </summary>
-internal sealed class FrameStats
+internal sealed partial class FrameStats
 {
     private readonly List<Row> _rows = new(1 << 14);
     private readonly double _firstFrameMs;
@@ -33,6 +33,7 @@ internal sealed class FrameStats
     {
         // How long the process ran before the harness existed (runtime start, window open).
         _firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        StartCountingWrites();
     }
 
     /// <summary>Frame (1-based) from which the measured scene runs; rows before it are start-up.</summary>
@@ -81,8 +82,9 @@ internal sealed class FrameStats
     }
 
     /// <summary>Called after each frame: the first frame a battle runs in marks when the game was ready to play.</summary>
-    public void NoteBattleRunning(bool running)
+    public void NoteBattleRunning(bool running, int storeWrites)
     {
+        NoteStoreWrites(storeWrites, running && _battleAfterStartMs < 0);
         if (!running || _battleAfterStartMs >= 0) return;
         _battleAfterStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         _battleFrom = _rows.Count;
@@ -113,6 +115,7 @@ internal sealed class FrameStats
             text.AppendLine(c, $"# loading screen shown {_loadingScreenAfterStartMs:F0} ms after start (drawn in {_loadingScreenDrawMs:F1} ms before frame 2, which waits for the data)");
         if (_battleAfterStartMs >= 0)
             text.AppendLine(c, $"# battle running {_battleAfterStartMs:F0} ms after start (frame {_battleFrom}); slowest frame after it {_rows.Skip(_battleFrom).Select(r => r.Total).DefaultIfEmpty().Max():F1} ms");
+        WriteWrites(text);
         if (_rows.Count > 0) text.AppendLine(c, $"# first frame {_rows[0].Total:F1} ms; slowest start-up frame {_rows.Take((int)from - 1).Select(r => r.Total).DefaultIfEmpty().Max():F1} ms");
         text.AppendLine("frame,total_ms,step_ms,draw_ms,allocated_bytes,gen0");
         for (int i = 0; i < _rows.Count; i++)

@@ -28,6 +28,7 @@ public static class Program
             return 2;
         }
         if (options.BareWindow) return BareWindow.Run(options);
+        StartupProfile.Start();
         try
         {
             Directory.CreateDirectory(options.DataDir);

@@ -31,6 +31,7 @@ public sealed class RaylibFontBackend : IFontBackend, IDisposable
 
     private static RaylibFont LoadFile(FontAsset asset)
     {
+        if (FontPreparation.Take(asset) is { } ready && Upload(ready) is { } prepared) return prepared;
         foreach (string path in Candidates(asset))
         {
             if (!File.Exists(path)) continue;
@@ -47,7 +48,23 @@ public sealed class RaylibFontBackend : IFontBackend, IDisposable
         return new RaylibFont(Raylib.GetFontDefault(), owned: false, header: null);
     }
 
-    private static IEnumerable<string> Candidates(FontAsset asset)
+    // A font made ready on a worker: its texture is made here, on the window's thread.
+    private static RaylibFont? Upload(FontPreparation.Prepared ready)
+    {
+        var font = ready.Font;
+        font.Texture = Raylib.LoadTextureFromImage(ready.Atlas);
+        Raylib.UnloadImage(ready.Atlas);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (ready.Pixels is { } pixels) RaylibTextureCache.OfferFontPixels(font.Texture.Id, pixels);
+        return new RaylibFont(font, owned: true, ready.Header);
+    }
+
+    internal static IEnumerable<string> Candidates(FontAsset asset)
     {
         if (AssetPath.Resolve(asset.Path) is { } path) yield return path;
         foreach (string p in SystemFallbacks) yield return p;

@@ -112,8 +112,10 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         if (_clips.Count > 0) Raylib.EndScissorMode();
         _shader.End();
         LastTranslucentShare = _translucent.Share();
-        if (_direct) ScaleByAlpha();
-        else Raylib.EndTextureMode();
+        // With no translucent draw at all (only opaque clears, as in the start's first frame) every pixel's alpha is 1:
+        // the pass is skipped, and the software GL does not build its shader before the first frame is shown.
+        if (_direct && LastTranslucentShare > 0) ScaleByAlpha();
+        else if (!_direct) Raylib.EndTextureMode();
         _unshown = true;
     }
 

@@ -12,6 +12,12 @@ internal sealed unsafe partial class RaylibTextureCache
     }
 
     private readonly Dictionary<uint, FontEntry> _fonts = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<uint, Engine.Color32[]> Offered = new();
+
+    /// <summary>The pixels of a font texture, put together ahead (see <see cref="FromGlyphs"/>), for its first draw.</summary>
+    public static void OfferFontPixels(uint textureId, Engine.Color32[] pixels) => Offered[textureId] = pixels;
+
+    private static Engine.Color32[]? TakeOffered(uint textureId) => Offered.TryRemove(textureId, out var pixels) ? pixels : null;
     private const int WhiteBlock = 3;
 
     /// <summary>Where the font's glyph atlas is drawn from: the shared atlas when it fits, else its own texture.</summary>
@@ -22,7 +28,7 @@ internal sealed unsafe partial class RaylibTextureCache
         if (texture.Id == 0) return alone;
         if (!_fonts.TryGetValue(texture.Id, out var entry))
         {
-            entry = new FontEntry { Pixels = FromGlyphs(font) ?? ReadPixels(texture) };
+            entry = new FontEntry { Pixels = TakeOffered(texture.Id) ?? FromGlyphs(font) ?? ReadPixels(texture) };
             _fonts[texture.Id] = entry;
         }
         if (entry.Pixels is not { } pixels) return alone;
@@ -38,7 +44,7 @@ internal sealed unsafe partial class RaylibTextureCache
     // The atlas the font was made from, put back together from its glyph images (cut from it, grey+alpha), the
     // grey 255, alpha 0 it was cleared to and its white block: reading the texture back from the GPU took ~60 ms of the first frame
     // with text on a software GL. Null when the font is not laid out that way (then it is read back).
-    private static Engine.Color32[]? FromGlyphs(Font font)
+    internal static Engine.Color32[]? FromGlyphs(Font font)
     {
         var texture = font.Texture;
         if (font.Glyphs == null || font.Recs == null || texture.Format != PixelFormat.UncompressedGrayAlpha) return null;

@@ -40,4 +40,27 @@ public class FrameStatsWindowTests
         Assert.True(reached.Success && int.Parse(reached.Groups[1].Value, CultureInfo.InvariantCulture) < 100, $"the alpha pass ran over the whole frame: {reached.Value}");
         Assert.False(Directory.Exists(data) && Directory.EnumerateFileSystemEntries(data).Any(), "the bench wrote into --data-dir");
     }
+
+    // The window's step once measured 2-3 times the headless one; a log line or a forced save on every frame would
+    // be a cost only the window pays (the twin has no file log and an in-memory store), so it is kept out of the
+    // frame path: the store is flushed at most once a second and the log hears events, not frames.
+    [Fact]
+    public void NormalBattleWritesNeitherTheLogNorTheSaveEveryFrame()
+    {
+        string dir = Directory.CreateTempSubdirectory("varnok-writes").FullName;
+        string stats = Path.Combine(dir, "stats.txt");
+
+        var (code, output) = DesktopProcess.Run(new[] { "--data-dir", Path.Combine(dir, "data"), "--frames", "480", "--frame-stats", stats });
+
+        Assert.True(code == 0, $"exit {code}: {output}");
+        var writes = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(stats),
+            @"# after the battle started: (\d+) log lines and (\d+) store writes in (\d+) frames");
+        Assert.True(writes.Success, "the battle never ran, or the harness no longer counts what the frames write");
+        int lines = int.Parse(writes.Groups[1].Value, CultureInfo.InvariantCulture);
+        int saves = int.Parse(writes.Groups[2].Value, CultureInfo.InvariantCulture);
+        int frames = int.Parse(writes.Groups[3].Value, CultureInfo.InvariantCulture);
+        Assert.True(frames >= 200, $"the battle ran only {frames} frames");
+        Assert.True(lines * 4 < frames, $"{lines} log lines in {frames} battle frames");
+        Assert.True(saves * 4 < frames, $"{saves} store writes in {frames} battle frames");
+    }
 }

@@ -28,6 +28,7 @@ public abstract partial class Behaviour : Component
             if (_enabled == value) return;
             _enabled = value;
             GameObjectOrNull?.Engine.Objects.EnabledChanged(this);
+            LayoutSettingChanged();
         }
     }
 

@@ -13,6 +13,17 @@ public abstract class Component : EngineObject
 
     internal void Bind(GameObject owner) => _gameObject = owner;
 
+    /// <summary>Something the layout pass reads of this component changed (a setting, a text, a sprite).</summary>
+    internal void LayoutSettingChanged() => _gameObject?.Transform.LayoutChanged();
+
+    /// <summary>Sets a field the layout pass reads, telling it when the value changes.</summary>
+    internal void SetLayoutField<T>(ref T field, T value)
+    {
+        bool same = EqualityComparer<T>.Default.Equals(field, value);
+        field = value;
+        if (!same) LayoutSettingChanged();
+    }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public override string ToString() => _gameObject is null ? GetType().Name : $"{_gameObject.Name} ({GetType().Name})";

@@ -18,6 +18,8 @@ public sealed partial class GameObject
         ComponentsVersion++;
         Transform.SubtreeChanged();
         if (UI.LayoutUtility.IsLayoutComponent(component)) Transform.CountLayoutComponents(1);
+        if (component is UI.LayoutGroup) Transform.LayoutGroupsHere++;
+        Transform.LayoutChanged();
         if (component is UI.Selectable) Transform.CountSelectables(1);
         else if (component is UI.CanvasGroup) Engine.Objects.GroupChainVersion++;
         if (Destroying) component.Destroying = true;

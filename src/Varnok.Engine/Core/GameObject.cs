@@ -35,7 +35,13 @@ public sealed partial class GameObject : EngineObject
     public int Layer
     {
         get => _layer;
-        set => _layer = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), "Layers are 0..31.");
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "Layers are 0..31.");
+            if (_layer == value) return;
+            _layer = value;
+            if (_transform?.FirstCollider is not null) Collider2D.LayerChanged(this);
+        }
     }
 
     public Transform Transform => _transform;
@@ -67,6 +73,7 @@ public sealed partial class GameObject : EngineObject
         if (ActiveSelf == value || Destroyed) return;
         ActiveSelf = value;
         Engine.Objects.RefreshActive(this);
+        _transform.LayoutChanged();
     }
 
     public static void Destroy(EngineObject? obj)

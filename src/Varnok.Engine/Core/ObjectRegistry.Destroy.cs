@@ -6,6 +6,7 @@ internal sealed partial class ObjectRegistry
     {
         var t = go.Transform;
         var previous = t.Parent;
+        t.LayoutChanged();
         if (previous is not null)
         {
             RemoveFromEnd(previous.ChildList, t);
@@ -33,6 +34,7 @@ internal sealed partial class ObjectRegistry
         parent?.OnChildMoved();
         Collider2D.ForgetBodies(go);
         RefreshActive(go);
+        t.LayoutChanged();
     }
 
     // Pools take back the object they gave out last, so it is most often near the end of a long list. Compared
@@ -61,6 +63,7 @@ internal sealed partial class ObjectRegistry
     {
         if (go.Destroying || go.Destroyed) return;
         MarkDestroying(go);
+        go.Transform.LayoutChanged();
         _destroyQueue.Add(go);
     }
 
@@ -68,6 +71,7 @@ internal sealed partial class ObjectRegistry
     {
         if (c.Destroying || c.Destroyed) return;
         c.Destroying = true;
+        if (c is Collider2D collider) collider.MarkGone();
         _destroyQueue.Add(c);
     }
 
@@ -75,7 +79,11 @@ internal sealed partial class ObjectRegistry
     {
         go.Destroying = true;
         var list = go.ComponentList;
-        for (int i = 0; i < list.Count; i++) list[i].Destroying = true;
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].Destroying = true;
+            if (list[i] is Collider2D collider) collider.MarkGone();
+        }
         var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) MarkDestroying(children[i].GameObject);
     }
@@ -99,7 +107,9 @@ internal sealed partial class ObjectRegistry
                         if (b.Awoken) Call(b, Callback.OnDestroy);
                     }
                     c.Destroyed = true;
+                    c.GameObjectOrNull?.Transform.LayoutChanged();
                     if (UI.LayoutUtility.IsLayoutComponent(c)) c.GameObjectOrNull?.Transform.CountLayoutComponents(-1);
+                    if (c is UI.LayoutGroup && c.GameObjectOrNull is { } holder) holder.Transform.LayoutGroupsHere--;
                     if (c is UI.Selectable) c.GameObjectOrNull?.Transform.CountSelectables(-1);
                     if (c.GameObjectOrNull is { } owner && owner.ComponentList.Remove(c))
                     {
@@ -149,6 +159,7 @@ internal sealed partial class ObjectRegistry
         var parent = t.Parent;
         if (parent is not null)
         {
+            t.LayoutChanged();
             parent.ChildList.Remove(t);
             parent.CountLayoutComponents(-t.LayoutComponentsBelow);
             parent.CountSelectables(-t.SelectablesBelow);

@@ -24,7 +24,7 @@ internal sealed partial class ObjectRegistry
 
     public int PendingDestroyCount => _destroyQueue.Count;
 
-    /// <summary>Bumped when a canvas group comes or goes or a subtree holding a selectable changes parent.</summary>
+    /// <summary>Bumped when a canvas group comes, goes or changes its flags, or a subtree holding a selectable changes parent.</summary>
     internal int GroupChainVersion;
 
     public void Created(GameObject go, Transform? parent)
@@ -38,6 +38,7 @@ internal sealed partial class ObjectRegistry
             parent.SubtreeChanged();
             go.ActiveInHierarchy = parent.GameObject.ActiveInHierarchy;
             if (parent.GameObject.Destroying) go.Destroying = true;
+            go.Transform.LayoutChanged();
             parent.RaiseChildrenChanged();
         }
         else
@@ -173,6 +174,7 @@ internal sealed partial class ObjectRegistry
 
     public void EnabledChanged(Behaviour b)
     {
+        if (b is UI.CanvasGroup) GroupChainVersion++;
         var go = b.GameObject;
         if (go.Constructing || !go.ActiveInHierarchy || go.Destroyed) return;
         if (b.Enabled) Activate(b);

@@ -11,6 +11,31 @@ public partial class Transform
         if (change == 0) return;
         for (var t = this; t is not null; t = t._parent) t.LayoutComponentsBelow += change;
     }
+
+    // On the root of a tree: something the layout pass reads may have changed in it since its last pass there.
+    // New trees start marked.
+    internal bool LayoutDirty = true;
+
+    // Layout groups on this object itself (a destroyed one may still be counted until its object goes): its
+    // children are what they lay out.
+    internal int LayoutGroupsHere;
+
+    /// <summary>
+    /// Something of this object the layout pass may read changed (its rect, components, activity, place among its
+    /// siblings). The pass reads objects holding a group or fitter, or one below, and the children of a group.
+    /// </summary>
+    internal void LayoutChanged()
+    {
+        if (LayoutComponentsBelow > 0 || (_parent is not null && _parent.LayoutGroupsHere > 0)) MarkTreeForLayout();
+    }
+
+    internal void MarkTreeForLayout()
+    {
+        var t = this;
+        while (t._parent is not null) t = t._parent;
+        t.LayoutDirty = true;
+    }
+
     /// <summary>Moves under <paramref name="parent"/> (null = a root of the object's scene).
     /// With <paramref name="worldPositionStays"/> the world pose is kept, else the local pose.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
@@ -50,6 +75,7 @@ public partial class Transform
         if (index == current) return;
         list.RemoveAt(current);
         list.Insert(index, this);
+        LayoutChanged();
         _parent?.SubtreeChanged();
         _parent?.RaiseChildrenChanged();
     }

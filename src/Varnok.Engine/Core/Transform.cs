@@ -25,6 +25,11 @@ public partial class Transform : Component
     private bool _keepsBelow;
     // Transforms with this as parent whose flag above is set: with none, a change does not visit the children.
     private int _keepingChildren;
+    // The first of the enabled colliders on this object (told when the object changes layer).
+    internal Collider2D? FirstCollider;
+    // Counts the changes of this transform's world pose that reached it while something kept a value derived
+    // from it: the physics world keeps its colliders' poses and works one out again when this has moved on.
+    internal int PoseSerial;
 
     public Transform? Parent => _parent;
 
@@ -98,13 +103,15 @@ public partial class Transform : Component
     {
         if (!_keepsBelow) return;
         _keepsBelow = false;
+        PoseSerial++;
         if (_parent is not null) _parent._keepingChildren--;
         _worldMatrixValid = _worldPositionValid = false;
         if (_keepingChildren == 0) return;
         for (int i = 0; i < _children.Count; i++) _children[i].ForgetWorldPose();
     }
 
-    private void MarkKept()
+    /// <summary>Something holds a value derived from this transform's world pose: its next change walks here.</summary>
+    internal void MarkKept()
     {
         for (var t = this; t is not null && !t._keepsBelow; t = t._parent)
         {

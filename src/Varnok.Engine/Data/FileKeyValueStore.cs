@@ -40,6 +40,9 @@ public sealed partial class FileKeyValueStore : KeyValueMap
 
     public string? Location => Path;
 
+    /// <summary>Files written since the start (each one a write forced to disk): the window's harness reports them.</summary>
+    public int WriteCount { get; private set; }
+
     /// <summary>
     /// Writes the map to a temp file, forces it to disk and renames it over the main file, so a crash leaves
     /// the old file or the new one, never a part; the old one is kept as the backup. False when the write
@@ -62,6 +65,7 @@ public sealed partial class FileKeyValueStore : KeyValueMap
             // rather than a rename, so that there is a current file at every moment.
             if (File.Exists(Path)) KeepBackup();
             File.Move(TempPath, Path, overwrite: true);
+            WriteCount++;
             IsDirty = false;
             if (_failing) Log.Info($"Key-value store: {Path} written again.");
             _failing = false;

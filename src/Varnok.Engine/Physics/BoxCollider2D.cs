@@ -10,13 +10,16 @@ public sealed class BoxCollider2D : Collider2D
     public Vector2 Size
     {
         get => _size;
-        set => _size = value.X >= 0 && value.Y >= 0 && float.IsFinite(value.X) && float.IsFinite(value.Y)
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "A box's size must be finite, zero or more.");
+        set
+        {
+            _size = value.X >= 0 && value.Y >= 0 && float.IsFinite(value.X) && float.IsFinite(value.Y)
+                ? value
+                : throw new ArgumentOutOfRangeException(nameof(value), value, "A box's size must be finite, zero or more.");
+            ShapeChanged();
+        }
     }
 
     internal override ColliderShape Shape => ColliderShape.Box;
 
-    private protected override void FillShape(ref ColliderPose pose, float scaleX, float scaleY) =>
-        pose.Half = new Vector2(_size.X * 0.5f * scaleX, _size.Y * 0.5f * scaleY);
+    internal override Vector2 Extent => _size;
 }

@@ -7,7 +7,7 @@ namespace Varnok.Engine;
 /// side by side (in slot order) and a cell is found by its index, so queries need no search. A pair is reported
 /// only in the lowest cell both cover, so once. Colliders spanning too many cells are kept apart and meet everyone.
 /// </summary>
-internal sealed class BroadPhaseGrid
+internal sealed partial class BroadPhaseGrid
 {
     private const int MaxCellsPerCollider = 64;
     private const int CellLimit = 1 << 20;
@@ -44,6 +44,9 @@ internal sealed class BroadPhaseGrid
     private readonly List<int> _large = new();
     private float _invCell = 1f;
     private int _minX, _minY, _width, _height;
+    // The outermost bounds of the filed slots, and how many span too many cells at the size last measured.
+    private Vector2 _lo, _hi;
+    private int _largeCount;
 
     public bool IsBuilt { get; private set; }
 
@@ -67,7 +70,16 @@ internal sealed class BroadPhaseGrid
         Gather(slots, slotCount);
         // A sparse world gets coarser cells rather than a huge table.
         long cellBudget = Math.Max(4096, 4L * slotCount);
-        while (!Measure(cellSize, cellBudget)) cellSize *= 2;
+        if (!Measure(cellSize, cellBudget))
+        {
+            // Far outliers (shots gone off the field) ask for many doublings; where the bounds allow, the sizes
+            // that cannot fit are passed over from the outermost bounds alone, instead of measuring every slot.
+            bool skip = _largeCount == 0 && InRange(cellSize);
+            cellSize *= 2;
+            if (skip)
+                while (!ExtentFits(cellSize, cellBudget)) cellSize *= 2;
+            while (!Measure(cellSize, cellBudget)) cellSize *= 2;
+        }
 
         int cells = _width * _height;
         if (_cellStart.Length < cells + 1) _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
@@ -111,6 +123,8 @@ internal sealed class BroadPhaseGrid
     {
         if (_filed.Length < slotCount) _filed = new Filed[Math.Max(slotCount, _filed.Length * 2)];
         int n = 0;
+        var lo = new Vector2(float.MaxValue);
+        var hi = new Vector2(float.MinValue);
         for (int slot = 0; slot < slotCount; slot++)
         {
             ref var s = ref slots[slot];
@@ -122,8 +136,33 @@ internal sealed class BroadPhaseGrid
             }
             ref var f = ref _filed[n++];
             f.Entry = new Entry { Key = s.Layer << SlotBits | slot, Min = s.Min, Max = s.Max };
+            lo = Vector2.Min(lo, s.Min);
+            hi = Vector2.Max(hi, s.Max);
         }
         _filedCount = n;
+        _lo = lo;
+        _hi = hi;
+    }
+
+    // No cell index is clamped at this size, nor at any coarser one.
+    private bool InRange(float cellSize)
+    {
+        float inv = 1f / cellSize;
+        const float limit = CellLimit / 2;
+        return _filedCount == 0 || (MathF.Abs(_lo.X * inv) < limit && MathF.Abs(_lo.Y * inv) < limit
+            && MathF.Abs(_hi.X * inv) < limit && MathF.Abs(_hi.Y * inv) < limit);
+    }
+
+    // What Measure answers when no slot spans too many cells and no index is clamped: a doubling only merges
+    // cells, so no slot becomes large, and a cell index is monotone in its coordinate, so the grid's extent is
+    // that of the outermost bounds.
+    private bool ExtentFits(float cellSize, long budget)
+    {
+        if (_filedCount == 0) return true;
+        float inv = 1f / cellSize;
+        long width = (long)CellOf(_hi.X, inv) - CellOf(_lo.X, inv) + 1;
+        long height = (long)CellOf(_hi.Y, inv) - CellOf(_lo.Y, inv) + 1;
+        return width * height <= budget;
     }
 
     // Cell ranges of every filed slot and the grid's extent; false when the table would pass the budget.
@@ -132,6 +171,7 @@ internal sealed class BroadPhaseGrid
         CellSize = cellSize;
         _invCell = 1f / cellSize;
         int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        _largeCount = 0;
         for (int i = 0; i < _filedCount; i++)
         {
             ref var f = ref _filed[i];
@@ -140,7 +180,11 @@ internal sealed class BroadPhaseGrid
             f.MaxX = Cell(f.Entry.Max.X);
             f.MaxY = Cell(f.Entry.Max.Y);
             f.Span = (long)(f.MaxX - f.Entry.CellMinX + 1) * (f.MaxY - f.Entry.CellMinY + 1);
-            if (f.Span > MaxCellsPerCollider) continue;
+            if (f.Span > MaxCellsPerCollider)
+            {
+                _largeCount++;
+                continue;
+            }
             minX = Math.Min(minX, f.Entry.CellMinX);
             minY = Math.Min(minY, f.Entry.CellMinY);
             maxX = Math.Max(maxX, f.MaxX);
@@ -177,6 +221,11 @@ internal sealed class BroadPhaseGrid
             if (_later.Length < end - start + 1) _later = new uint[Math.Max(end - start + 1, _later.Length * 2)];
             _later[end - start] = 0;
             for (int i = end - 1; i >= start; i--) _later[i - start] = _later[i - start + 1] | 1u << LayerOf(_entries[i].Key);
+            if (end - start >= SweepFrom && PairLoopCost(start, end, layerMatrix) > SweepCostFactor * (end - start))
+            {
+                SweepCell(start, end, cx, cy, slots, layerMatrix, ref filter);
+                continue;
+            }
             for (int a = start; a < end; a++)
             {
                 ref var ea = ref _entries[a];
@@ -233,9 +282,11 @@ internal sealed class BroadPhaseGrid
         foreach (int slot in _large) visitor.Visit(slot);
     }
 
-    private int Cell(float v)
+    private int Cell(float v) => CellOf(v, _invCell);
+
+    private static int CellOf(float v, float invCell)
     {
-        float c = MathF.Floor(v * _invCell);
+        float c = MathF.Floor(v * invCell);
         if (!(c > -CellLimit)) return -CellLimit;
         return c < CellLimit ? (int)c : CellLimit;
     }

@@ -8,13 +8,16 @@ public sealed class CircleCollider2D : Collider2D
     public float Radius
     {
         get => _radius;
-        set => _radius = value >= 0 && float.IsFinite(value)
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "A radius must be a finite number, zero or more.");
+        set
+        {
+            _radius = value >= 0 && float.IsFinite(value)
+                ? value
+                : throw new ArgumentOutOfRangeException(nameof(value), value, "A radius must be a finite number, zero or more.");
+            ShapeChanged();
+        }
     }
 
     internal override ColliderShape Shape => ColliderShape.Circle;
 
-    private protected override void FillShape(ref ColliderPose pose, float scaleX, float scaleY) =>
-        pose.Radius = _radius * MathF.Max(scaleX, scaleY);
+    internal override System.Numerics.Vector2 Extent => new(_radius, 0);
 }

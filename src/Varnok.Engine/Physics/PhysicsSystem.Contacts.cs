@@ -74,9 +74,11 @@ public sealed partial class PhysicsSystem
             if (b.Correction == Vector2.Zero) continue;
             for (int i = _firstSlotOfBody[index]; i >= 0; i = _nextSlotOfBody[i])
             {
-                var collider = _colliders[i]!;
-                collider.Pose.Centre += b.Correction;
-                _slots[i].Pose.Centre = collider.Pose.Centre;
+                ref var source = ref _sources[i];
+                source.Pose.Centre += b.Correction;
+                _slots[i].Pose.Centre = source.Pose.Centre;
+                // The next step works it out from the transform again, as the body has written it.
+                source.PoseDirty = true;
             }
         }
     }

@@ -27,8 +27,9 @@ public sealed partial class PhysicsSystem
         {
             var c = _colliders[slot];
             if (c is null || !Live(c)) continue;
-            c.UpdatePose();
-            visitor.Consider(c, c.Pose);
+            var pose = default(ColliderPose);
+            c.ComputePose(ref pose);
+            visitor.Consider(c, pose);
         }
         return results.Count;
     }

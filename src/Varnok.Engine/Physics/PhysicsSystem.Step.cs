@@ -43,20 +43,81 @@ public sealed partial class PhysicsSystem
         if (_firstSlotOfBody.Length < bodies) _firstSlotOfBody = new int[Math.Max(bodies, _firstSlotOfBody.Length * 2)];
         Array.Fill(_firstSlotOfBody, -1, 0, bodies);
         if (_nextSlotOfBody.Length < _colliders.Count) _nextSlotOfBody = new int[Math.Max(_colliders.Count, _nextSlotOfBody.Length * 2)];
+        if (PullEveryStep) PullFromObjects();
         for (int i = _colliders.Count - 1; i >= 0; i--)
         {
-            var c = _colliders[i]!;
-            var body = c.StepBody = c.KnownBody;
-            if (body is not null)
+            ref var source = ref _sources[i];
+            if (source.BodyDirty)
             {
-                _nextSlotOfBody[i] = _firstSlotOfBody[body.Index];
-                _firstSlotOfBody[body.Index] = i;
+                var found = _colliders[i]!.KnownBody;
+                source.Body = found;
+                source.BodyIndex = found?.Index ?? -1;
+                source.BodyDirty = false;
             }
-            if (!c.Fresh && (body is null || !body.Teleported)) continue;
-            c.UpdatePose();
-            c.PreviousCentre = c.Pose.Centre;
+            int body = source.BodyIndex;
+            if (body >= 0)
+            {
+                _nextSlotOfBody[i] = _firstSlotOfBody[body];
+                _firstSlotOfBody[body] = i;
+            }
+            if (!source.Fresh && (body < 0 || !_bodyTeleported[body])) continue;
+            RefreshPose(ref source);
+            source.Previous = source.Pose.Centre;
         }
     }
+
+    /// <summary>Works the pose out from the transform as it stands now.</summary>
+    private static void RefreshPose(ref ColliderSource source)
+    {
+        var t = source.Transform;
+        if (t.Parent is null)
+        {
+            // A root: the same rotation and scale make the same map but for its translation.
+            var p = t.LocalPosition;
+            var scale = t.LocalScale;
+            float r = t.LocalRotationZ;
+            if (source.FrameKnown && source.FrameOfRoot && Same(r, source.FrameRotation)
+                && Same(scale.X, source.FrameScale.X) && Same(scale.Y, source.FrameScale.Y))
+                MoveCentre(ref source, p.X, p.Y);
+            else
+            {
+                var m = Collider2D.RootMatrix(p, scale, r);
+                NewFrame(ref source, m);
+                source.FrameRotation = r;
+                source.FrameScale = new Vector2(scale.X, scale.Y);
+                source.FrameOfRoot = true;
+            }
+        }
+        else
+        {
+            var m = t.LocalToWorld;
+            if (source.FrameKnown && Same(m.M11, source.M11) && Same(m.M12, source.M12) && Same(m.M21, source.M21) && Same(m.M22, source.M22))
+                MoveCentre(ref source, m.M31, m.M32);
+            else NewFrame(ref source, m);
+            // A child's frame is known by the map itself, a root's by what it was made from.
+            source.FrameOfRoot = false;
+        }
+        // Kept from here on, so the next change of this transform or one above it moves its serial on.
+        t.MarkKept();
+        source.Serial = t.PoseSerial;
+        source.PoseDirty = false;
+    }
+
+    private static void NewFrame(ref ColliderSource source, in Matrix3x2 m)
+    {
+        Collider2D.PoseFromMatrix(m, source.Shape, source.Offset, source.Extent, ref source.Pose);
+        source.M11 = m.M11;
+        source.M12 = m.M12;
+        source.M21 = m.M21;
+        source.M22 = m.M22;
+        source.FrameKnown = true;
+    }
+
+    // The centre through the kept turn and scale: the very map a full working-out builds, so the same floats.
+    private static void MoveCentre(ref ColliderSource source, float x, float y) =>
+        source.Pose.Centre = Vector2.Transform(source.Offset, new Matrix3x2(source.M11, source.M12, source.M21, source.M22, x, y));
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     private void MoveBodies(float dt)
     {
@@ -65,7 +126,9 @@ public sealed partial class PhysicsSystem
         {
             var body = _bodies[i]!;
             body.Correction = Vector2.Zero;
-            if (!body.IsActiveAndEnabled) continue;
+            bool live = body.IsActiveAndEnabled;
+            _bodyDynamic[i] = live && body.IsDynamic;
+            if (!live) continue;
             body.SyncFromTransform();
             if (body.IsDynamic)
             {
@@ -94,31 +157,32 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    // World poses and bounds (covering the whole move of the step) of every collider, then the grid.
+    // World poses and bounds (covering the whole move of the step) of every collider, then the grid. Only poses
+    // whose transform (or one above it) changed are worked out again; the rest is read from the kept rows.
     private void PreparePoses()
     {
         int count = _colliders.Count;
         if (_slots.Length < count) Array.Resize(ref _slots, Math.Max(count, _slots.Length * 2));
+        if (PullEveryStep) ForgetPoses();
+        if (CheckPushedState) CheckAgainstObjects();
         float extentSum = 0;
         int extentCount = 0;
         for (int i = 0; i < count; i++)
         {
-            var c = _colliders[i]!;
+            ref var source = ref _sources[i];
             ref var s = ref _slots[i];
-            var body = c.StepBody;
-            s.Live = c.IsActiveAndEnabled;
+            s.Live = !source.Gone;
             if (!s.Live) continue;
-            c.UpdatePose();
-            s.Pose = c.Pose;
-            s.Previous = c.PreviousCentre;
-            s.Layer = c.GameObject.Layer;
-            s.Trigger = c.IsTrigger;
-            bool bodyLive = body is not null && body.IsActiveAndEnabled;
-            s.Body = body?.Index ?? -1;
-            s.Dynamic = bodyLive && body!.IsDynamic;
-            var half = c.Pose.BoundsHalf;
-            s.Min = Vector2.Min(c.Pose.Centre, s.Previous) - half;
-            s.Max = Vector2.Max(c.Pose.Centre, s.Previous) + half;
+            if (source.PoseDirty || source.Serial != source.Transform.PoseSerial) RefreshPose(ref source);
+            s.Pose = source.Pose;
+            s.Previous = source.Previous;
+            s.Layer = source.Layer;
+            s.Trigger = source.Trigger;
+            s.Body = source.BodyIndex;
+            s.Dynamic = s.Body >= 0 && _bodyDynamic[s.Body];
+            var half = source.Pose.BoundsHalf;
+            s.Min = Vector2.Min(source.Pose.Centre, s.Previous) - half;
+            s.Max = Vector2.Max(source.Pose.Centre, s.Previous) + half;
             var size = s.Max - s.Min;
             float extent = MathF.Max(size.X, size.Y);
             if (float.IsFinite(extent))
@@ -156,7 +220,7 @@ public sealed partial class PhysicsSystem
             }
             if (!da.Dynamic && !db.Dynamic) return;
             if (Geometry2D.Contact(da.Pose, db.Pose, out var normal, out float depth))
-                world._contacts.Add(new Contact(world._colliders[a]!.StepBody, world._colliders[b]!.StepBody, normal, depth));
+                world._contacts.Add(new Contact(world._sources[a].Body, world._sources[b].Body, normal, depth));
         }
     }
 
@@ -164,10 +228,10 @@ public sealed partial class PhysicsSystem
     {
         for (int i = 0; i < _colliders.Count; i++)
         {
-            var c = _colliders[i]!;
-            c.PreviousCentre = c.Pose.Centre;
-            c.Fresh = false;
+            ref var source = ref _sources[i];
+            source.Previous = source.Pose.Centre;
+            source.Fresh = false;
         }
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i]!.Teleported = false;
+        Array.Clear(_bodyTeleported, 0, _bodies.Count);
     }
 }

@@ -10,6 +10,13 @@ public sealed partial class PhysicsSystem : IEngineSystem
 {
     private readonly List<Rigidbody2D?> _bodies = new();
     private readonly List<Collider2D?> _colliders = new();
+    // Per collider slot, what the world keeps of it (pushed in by the colliders, objects and transforms).
+    private ColliderSource[] _sources = new ColliderSource[64];
+    // Per body place: placed through Position since the last step (no sweep from the old place); this step
+    // live and dynamic; and where a compaction moved it.
+    private bool[] _bodyTeleported = new bool[64];
+    private bool[] _bodyDynamic = new bool[64];
+    private int[] _bodyRemap = new int[64];
     private readonly uint[] _layerMatrix = new uint[32];
     private bool _bodiesDirty, _collidersDirty;
     // The lowest place emptied since the last compaction: everything before it stays where it is.
@@ -76,12 +83,28 @@ public sealed partial class PhysicsSystem : IEngineSystem
     {
         if (body.Registered) return;
         body.Registered = true;
+        body.World = this;
         body.GameObject.RegisteredBodies++;
         Collider2D.ForgetBodies(body.GameObject);
-        body.Teleported = true;
         body.Index = _bodies.Count;
         _bodies.Add(body);
+        if (_bodyTeleported.Length < _bodies.Count)
+        {
+            int size = _bodyTeleported.Length * 2;
+            Array.Resize(ref _bodyTeleported, size);
+            Array.Resize(ref _bodyDynamic, size);
+            Array.Resize(ref _bodyRemap, size);
+        }
+        _bodyTeleported[body.Index] = true;
     }
+
+    /// <summary>The body was placed through Position: its colliders do not sweep from the old place.</summary>
+    internal void Teleported(Rigidbody2D body)
+    {
+        if (body.Index >= 0 && body.Index < _bodies.Count && _bodies[body.Index] == body) _bodyTeleported[body.Index] = true;
+    }
+
+    internal ref ColliderSource Source(int slot) => ref _sources[slot];
 
     internal void RemoveBody(Rigidbody2D body)
     {
@@ -103,17 +126,28 @@ public sealed partial class PhysicsSystem : IEngineSystem
         if (collider.Slot >= 0) return;
         if (_colliders.Count >= 1 << 26) throw new InvalidOperationException("Too many colliders.");
         collider.Slot = _colliders.Count;
-        collider.Fresh = true;
-        collider.UpdatePose();
-        collider.PreviousCentre = collider.Pose.Centre;
+        collider.World = this;
         _colliders.Add(collider);
+        if (_sources.Length < _colliders.Count) Array.Resize(ref _sources, _sources.Length * 2);
+        ref var source = ref _sources[collider.Slot];
+        source = new ColliderSource
+        {
+            Transform = collider.Transform, BodyIndex = -1, Offset = collider.Offset, Extent = collider.Extent,
+            Shape = collider.Shape, Id = collider.Id, Layer = collider.GameObject.Layer, Trigger = collider.IsTrigger,
+            Gone = collider.Destroying, Fresh = true, BodyDirty = true,
+        };
+        RefreshPose(ref source);
+        source.Previous = source.Pose.Centre;
+        collider.LinkToObject();
     }
 
     internal void RemoveCollider(Collider2D collider)
     {
         if (collider.Slot < 0) return;
         _colliders[collider.Slot] = null;
+        _sources[collider.Slot] = default;
         _firstColliderHole = Math.Min(_firstColliderHole, collider.Slot);
+        collider.UnlinkFromObject();
         collider.Slot = -1;
         _collidersDirty = true;
         DropPairsOf(collider);
@@ -121,14 +155,21 @@ public sealed partial class PhysicsSystem : IEngineSystem
 
     private void Compact()
     {
+        int firstMoved = int.MaxValue;
         if (_bodiesDirty)
         {
-            int n = Math.Min(_firstBodyHole, _bodies.Count);
+            int n = firstMoved = Math.Min(_firstBodyHole, _bodies.Count);
             for (int i = n; i < _bodies.Count; i++)
             {
                 var b = _bodies[i];
-                if (b is null) continue;
+                if (b is null)
+                {
+                    _bodyRemap[i] = -1;
+                    continue;
+                }
+                _bodyRemap[i] = n;
                 b.Index = n;
+                _bodyTeleported[n] = _bodyTeleported[i];
                 _bodies[n++] = b;
             }
             _bodies.RemoveRange(n, _bodies.Count - n);
@@ -138,16 +179,27 @@ public sealed partial class PhysicsSystem : IEngineSystem
         if (_collidersDirty)
         {
             int n = Math.Min(_firstColliderHole, _colliders.Count);
-            for (int i = n; i < _colliders.Count; i++)
+            int count = _colliders.Count;
+            for (int i = n; i < count; i++)
             {
                 var c = _colliders[i];
                 if (c is null) continue;
                 c.Slot = n;
+                _sources[n] = _sources[i];
                 _colliders[n++] = c;
             }
-            _colliders.RemoveRange(n, _colliders.Count - n);
+            _colliders.RemoveRange(n, count - n);
+            Array.Clear(_sources, n, count - n);
             _collidersDirty = false;
             _firstColliderHole = int.MaxValue;
+        }
+        // Bodies that moved down the list take their colliders' references along; a collider whose body left
+        // looks for one again anyway.
+        if (firstMoved == int.MaxValue) return;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            ref var source = ref _sources[i];
+            if (source.BodyIndex >= firstMoved) source.BodyIndex = _bodyRemap[source.BodyIndex];
         }
     }
 

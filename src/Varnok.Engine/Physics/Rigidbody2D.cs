@@ -20,9 +20,8 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>The pose last written to (or read from) the transform; a difference means game code moved it.</summary>
     internal Vector2 SyncedPosition;
     internal float SyncedRotation;
-    /// <summary>Set when the body was placed through Position: its colliders do not sweep from the old place.</summary>
-    internal bool Teleported;
     internal bool Registered;
+    internal PhysicsSystem? World;
     /// <summary>Place in the world's body list while registered.</summary>
     internal int Index = -1;
     internal Vector2 Correction;
@@ -69,7 +68,8 @@ public sealed class Rigidbody2D : Behaviour
         set
         {
             _position = value;
-            Teleported = true;
+            // Its colliders do not sweep from the old place.
+            if (Registered) World!.Teleported(this);
             HasMovePosition = false;
             WritePose();
         }

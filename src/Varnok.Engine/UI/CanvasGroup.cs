@@ -15,7 +15,19 @@ public sealed class CanvasGroup : Behaviour
     }
 
     /// <summary>False: buttons and fields below ignore clicks; down and up still reach their handlers.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            // The controls below keep what their groups allow until a group changes.
+            if (GameObjectOrNull is { } go) go.Engine.Objects.GroupChainVersion++;
+        }
+    }
+
+    private bool _interactable = true;
 
     /// <summary>False: presses pass through this subtree to whatever is beneath.</summary>
     public bool BlocksRaycasts { get; set; } = true;

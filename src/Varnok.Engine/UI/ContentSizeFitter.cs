@@ -3,8 +3,20 @@ namespace Varnok.Engine.UI;
 /// <summary>Sizes its own rect to what its content asks for (a layout group's children, a label's text).</summary>
 public sealed class ContentSizeFitter : Behaviour
 {
-    public FitMode HorizontalFit { get; set; }
-    public FitMode VerticalFit { get; set; } = FitMode.PreferredSize;
+    private FitMode _horizontalFit;
+    private FitMode _verticalFit = FitMode.PreferredSize;
+
+    public FitMode HorizontalFit
+    {
+        get => _horizontalFit;
+        set => SetLayoutField(ref _horizontalFit, value);
+    }
+
+    public FitMode VerticalFit
+    {
+        get => _verticalFit;
+        set => SetLayoutField(ref _verticalFit, value);
+    }
 
     internal void Fit()
     {

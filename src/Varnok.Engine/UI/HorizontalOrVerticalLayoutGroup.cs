@@ -3,15 +3,43 @@ namespace Varnok.Engine.UI;
 /// <summary>Children in one row or column with spacing between them.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
+    private float _spacing;
+    private bool _controlChildWidth;
+    private bool _controlChildHeight;
+    private bool _childForceExpandWidth;
+    private bool _childForceExpandHeight;
+
+    public float Spacing
+    {
+        get => _spacing;
+        set => SetLayoutField(ref _spacing, value);
+    }
 
     /// <summary>The group sets its children's width (else they keep their own).</summary>
-    public bool ControlChildWidth { get; set; }
-    public bool ControlChildHeight { get; set; }
+    public bool ControlChildWidth
+    {
+        get => _controlChildWidth;
+        set => SetLayoutField(ref _controlChildWidth, value);
+    }
+
+    public bool ControlChildHeight
+    {
+        get => _controlChildHeight;
+        set => SetLayoutField(ref _controlChildHeight, value);
+    }
 
     /// <summary>Controlled children grow to share the room left over (across the row: fill it).</summary>
-    public bool ChildForceExpandWidth { get; set; }
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandWidth
+    {
+        get => _childForceExpandWidth;
+        set => SetLayoutField(ref _childForceExpandWidth, value);
+    }
+
+    public bool ChildForceExpandHeight
+    {
+        get => _childForceExpandHeight;
+        set => SetLayoutField(ref _childForceExpandHeight, value);
+    }
 
     protected abstract bool Vertical { get; }
 

@@ -17,7 +17,7 @@ public partial class Image : Graphic
     public Sprite? Sprite
     {
         get => _sprite;
-        set { if (!ReferenceEquals(_sprite, value)) { _sprite = value; SetDirty(); } }
+        set { if (!ReferenceEquals(_sprite, value)) { _sprite = value; SetDirty(); LayoutSettingChanged(); } }
     }
 
     public ImageType Type

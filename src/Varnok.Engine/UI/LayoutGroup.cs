@@ -9,10 +9,21 @@ namespace Varnok.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
-    public RectOffset Padding { get; set; }
+    private RectOffset _padding;
+    private TextAlignment _childAlignment = TextAlignment.UpperLeft;
+
+    public RectOffset Padding
+    {
+        get => _padding;
+        set => SetLayoutField(ref _padding, value);
+    }
 
     /// <summary>Where the children sit when they take less room than the group has.</summary>
-    public TextAlignment ChildAlignment { get; set; } = TextAlignment.UpperLeft;
+    public TextAlignment ChildAlignment
+    {
+        get => _childAlignment;
+        set => SetLayoutField(ref _childAlignment, value);
+    }
 
     /// <summary>The size the children ask for, padding included (from the last layout pass).</summary>
     public Vector2 PreferredSize { get; internal set; }

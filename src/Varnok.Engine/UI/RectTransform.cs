@@ -136,6 +136,7 @@ public sealed partial class RectTransform : Transform
         _placing = true;
         try { LocalPosition = new Vector3(pos, LocalPosition.Z); }
         finally { _placing = false; }
+        LayoutChanged();
         if (rectChanged)
         {
             RectVersion++;
@@ -149,7 +150,11 @@ public sealed partial class RectTransform : Transform
         if (_placing) return;
         // Someone moved the transform itself: keep the anchors and take the offset from them.
         var pos = LocalPosition;
-        _anchoredPosition = new Vector2(pos.X, pos.Y) - AnchorReference(ParentRect);
+        var anchored = new Vector2(pos.X, pos.Y) - AnchorReference(ParentRect);
+        // The layout compares positions with ==, so only a change by that measure is news to it.
+        bool moved = anchored != _anchoredPosition;
+        _anchoredPosition = anchored;
+        if (moved) LayoutChanged();
     }
 
     protected override void OnParentChanged(Transform? previous) => Place();

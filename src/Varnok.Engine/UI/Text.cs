@@ -24,65 +24,65 @@ public sealed class Text : Graphic
         set
         {
             value ??= "";
-            if (!string.Equals(_value, value, StringComparison.Ordinal)) { _value = value; SetDirty(); }
+            if (!string.Equals(_value, value, StringComparison.Ordinal)) { _value = value; Changed(); }
         }
     }
 
     public FontAsset Font
     {
         get => _font;
-        set { ArgumentNullException.ThrowIfNull(value); if (_font != value) { _font = value; SetDirty(); } }
+        set { ArgumentNullException.ThrowIfNull(value); if (_font != value) { _font = value; Changed(); } }
     }
 
     /// <summary>In canvas units.</summary>
     public float FontSize
     {
         get => _fontSize;
-        set { if (_fontSize != value) { _fontSize = value; SetDirty(); } }
+        set { if (_fontSize != value) { _fontSize = value; Changed(); } }
     }
 
     public TextAlignment Alignment
     {
         get => _alignment;
-        set { if (_alignment != value) { _alignment = value; SetDirty(); } }
+        set { if (_alignment != value) { _alignment = value; Changed(); } }
     }
 
     public bool WordWrap
     {
         get => _wordWrap;
-        set { if (_wordWrap != value) { _wordWrap = value; SetDirty(); } }
+        set { if (_wordWrap != value) { _wordWrap = value; Changed(); } }
     }
 
     public TextOverflow Overflow
     {
         get => _overflow;
-        set { if (_overflow != value) { _overflow = value; SetDirty(); } }
+        set { if (_overflow != value) { _overflow = value; Changed(); } }
     }
 
     /// <summary>Above 0: the text shrinks until it fits, down to this size.</summary>
     public float AutoSizeMin
     {
         get => _autoSizeMin;
-        set { if (_autoSizeMin != value) { _autoSizeMin = value; SetDirty(); } }
+        set { if (_autoSizeMin != value) { _autoSizeMin = value; Changed(); } }
     }
 
     public float LineSpacing
     {
         get => _lineSpacing;
-        set { if (_lineSpacing != value) { _lineSpacing = value; SetDirty(); } }
+        set { if (_lineSpacing != value) { _lineSpacing = value; Changed(); } }
     }
 
     /// <summary>Where &lt;sprite=N&gt; takes its sprites from.</summary>
     public SpriteSet? SpriteSet
     {
         get => _spriteSet;
-        set { if (!ReferenceEquals(_spriteSet, value)) { _spriteSet = value; SetDirty(); } }
+        set { if (!ReferenceEquals(_spriteSet, value)) { _spriteSet = value; Changed(); } }
     }
 
     public bool RichText
     {
         get => _richText;
-        set { if (_richText != value) { _richText = value; SetDirty(); } }
+        set { if (_richText != value) { _richText = value; Changed(); } }
     }
 
     /// <summary>The widest line at the full size with no wrapping.</summary>
@@ -93,6 +93,13 @@ public sealed class Text : Graphic
 
     /// <summary>The layout as drawn (line count, size used after shrinking, truncation).</summary>
     public TextLayout Layout { get { Relayout(); return _layout; } }
+
+    // Every setting of a label changes what it looks like, and most what size it asks a layout for.
+    private void Changed()
+    {
+        SetDirty();
+        LayoutSettingChanged();
+    }
 
     private TextStyle Style => new(_font, _fontSize, _alignment, _wordWrap, _overflow, _autoSizeMin, _lineSpacing, _spriteSet, _richText);
 

@@ -4,15 +4,35 @@ namespace Varnok.Engine.UI;
 public sealed partial class UiSystem
 {
     private readonly List<List<RectTransform>> _childBuffers = new();
+    private readonly List<Canvas> _toLayOut = new();
+    private bool _layOutAll = true;
 
-    /// <summary>Lays out every active canvas.</summary>
+    /// <summary>Lays out every canvas every frame, changed or not: the reference the skipping is checked against.</summary>
+    public bool LayOutEveryFrame { get; set; }
+
+    /// <summary>How many canvases the layout pass has laid out (a still one is not laid out again).</summary>
+    public int CanvasLayoutCount { get; private set; }
+
+    /// <summary>
+    /// Lays out every active canvas whose tree changed since its last pass. A pass that moved nothing would move
+    /// nothing again on the same input, and the pass's own moves mark the tree, so a tree is laid out until a
+    /// pass leaves it as it was, and skipping it after that changes nothing.
+    /// </summary>
     public void LayoutPass()
     {
+        bool all = _layOutAll || LayOutEveryFrame;
+        _layOutAll = false;
+        _toLayOut.Clear();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
-            if (c.IsActiveAndEnabled && c.IsRootCanvas) Rebuild(c.RectTransform);
+            if (c.IsActiveAndEnabled && c.IsRootCanvas && (all || c.Transform.Root.LayoutDirty)) _toLayOut.Add(c);
         }
+        // Cleared before any is laid out: canvases can share a tree, and what the pass moves marks it again.
+        for (int i = 0; i < _toLayOut.Count; i++) _toLayOut[i].Transform.Root.LayoutDirty = false;
+        for (int i = 0; i < _toLayOut.Count; i++) Rebuild(_toLayOut[i].RectTransform);
+        CanvasLayoutCount += _toLayOut.Count;
+        _toLayOut.Clear();
     }
 
     internal void Rebuild(RectTransform root)

@@ -13,6 +13,7 @@ public sealed partial class UiSystem : IEngineSystem, IDrawListContributor
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _ordered = new();
     private readonly Dictionary<FontAsset, IFontMetrics> _metrics = new();
+    private IFontBackend _fonts = MonoFontMetrics.Instance;
 
     public UiSystem()
     {
@@ -22,7 +23,11 @@ public sealed partial class UiSystem : IEngineSystem, IDrawListContributor
     public EventSystem Events { get; }
 
     /// <summary>Where glyph measures come from; the headless metrics until a backend is given.</summary>
-    public IFontBackend Fonts { get; set; } = MonoFontMetrics.Instance;
+    public IFontBackend Fonts
+    {
+        get => _fonts;
+        set { _fonts = value; _layOutAll = true; }
+    }
 
     public IClipboard? Clipboard { get; set; }
 
@@ -81,6 +86,7 @@ public sealed partial class UiSystem : IEngineSystem, IDrawListContributor
     {
         if (_canvases.Contains(c)) return;
         _canvases.Add(c);
+        c.Transform.MarkTreeForLayout();
         c.Fit(ScreenSize());
     }
 

@@ -1,9 +1,12 @@
 using System.Diagnostics;
 
-namespace Varnok.Desktop;
+namespace Varnok.Engine;
 
-/// <summary>Holds the loop to the target frame rate when Raylib's own wait is off (while measuring).</summary>
-internal sealed class FramePacer
+/// <summary>
+/// Holds a loop to a frame rate: the window's while it measures itself (Raylib's own wait is off then), and the
+/// benchmarks' headless twin of the window, whose steps must come at the window's rhythm to be compared with it.
+/// </summary>
+public sealed class FramePacer
 {
     private long _next;
 
