@@ -13,6 +13,10 @@ public sealed class Canvas : Behaviour
 
     private float _scaleFactor = 1f;
     private float _match;
+    // What the scale factor was last worked out from: the fit runs twice a frame and the screen hardly changes.
+    private bool _scaleKnown;
+    private Vector2 _scaledScreen, _scaledReference;
+    private float _scaledMatch;
 
     public int SortOrder { get; set; }
 
@@ -37,6 +41,7 @@ public sealed class Canvas : Behaviour
                 throw new InvalidOperationException("The scale factor follows the screen; switch to ConstantPixelSize to set it.");
             if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), "the scale factor must be positive");
             _scaleFactor = value;
+            _scaleKnown = false;
         }
     }
 
@@ -65,7 +70,12 @@ public sealed class Canvas : Behaviour
     /// <summary>Sizes the canvas to the screen.</summary>
     internal void Fit(Vector2 screen)
     {
-        if (ScaleMode == CanvasScaleMode.ScaleWithScreenSize) _scaleFactor = ScaleFor(screen, ReferenceResolution, _match);
+        if (ScaleMode == CanvasScaleMode.ScaleWithScreenSize && !(_scaleKnown && screen == _scaledScreen
+            && ReferenceResolution == _scaledReference && _match == _scaledMatch))
+        {
+            _scaleFactor = ScaleFor(screen, ReferenceResolution, _match);
+            (_scaleKnown, _scaledScreen, _scaledReference, _scaledMatch) = (true, screen, ReferenceResolution, _match);
+        }
         var rt = RectTransform;
         float s = _scaleFactor;
         var size = screen / s;

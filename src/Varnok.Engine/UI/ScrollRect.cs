@@ -108,7 +108,16 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
     {
         if (_content is null) return;
         float dt = Time.DeltaTime;
+        bool resting = !_dragging && Velocity == Vector2.Zero;
+        var view = ViewRect;
+        if (resting && StillAtRest(view))
+        {
+            _previousPosition = _content.AnchoredPosition;
+            return;
+        }
         var offset = CalculateOffset(Vector2.Zero);
+        _restKnown = false;
+        if (resting && offset == Vector2.Zero) RememberRest(view);
         if (!_dragging && (offset != Vector2.Zero || Velocity != Vector2.Zero))
         {
             var position = _content.AnchoredPosition;

@@ -42,4 +42,33 @@ public class CanvasTests
         host.Step();
         Assert.Equal(new Vector2(270, 480), canvas.RectTransform.Size);
     }
+
+    // The factor is kept between fits; each thing it is worked out from must bring a new one.
+    [Fact]
+    public void TheFactorFollowsTheScreenReferenceMatchAndModeAfterItWasKept()
+    {
+        using var host = HeadlessHost.Create(new HostOptions { Screen = (540, 960) });
+        var canvas = RectTransform.Create<Canvas>("Canvas");
+        host.Step();
+        Assert.Equal(0.5f, canvas.ScaleFactor);
+
+        host.Engine.Screen.SetResolution(1080, 960, false);
+        host.Step();
+        Assert.Equal(1f, canvas.ScaleFactor);
+        canvas.MatchWidthOrHeight = 1;
+        host.Step();
+        Assert.Equal(0.5f, canvas.ScaleFactor);
+        canvas.ReferenceResolution = new Vector2(540, 480);
+        host.Step();
+        Assert.Equal(2f, canvas.ScaleFactor);
+
+        canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        canvas.ScaleFactor = 3;
+        host.Step();
+        Assert.Equal(new Vector2(360, 320), canvas.RectTransform.Size);
+        canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        host.Step();
+        Assert.Equal(2f, canvas.ScaleFactor);
+        Assert.Equal(new Vector2(540, 480), canvas.RectTransform.Size);
+    }
 }
