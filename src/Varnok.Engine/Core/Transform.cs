@@ -25,9 +25,11 @@ public partial class Transform : Component
     private bool _keepsBelow;
     // Transforms with this as parent whose flag above is set: with none, a change does not visit the children.
     private int _keepingChildren;
-    // The first of the enabled colliders on this object: the physics world keeps their poses until this
-    // transform or one above it changes (they keep this transform's pose, so the change reaches them).
+    // The first of the enabled colliders on this object (told when the object changes layer).
     internal Collider2D? FirstCollider;
+    // Counts the changes of this transform's world pose that reached it while something kept a value derived
+    // from it: the physics world keeps its colliders' poses and works one out again when this has moved on.
+    internal int PoseSerial;
 
     public Transform? Parent => _parent;
 
@@ -101,7 +103,7 @@ public partial class Transform : Component
     {
         if (!_keepsBelow) return;
         _keepsBelow = false;
-        if (FirstCollider is not null) Collider2D.PosesChanged(FirstCollider);
+        PoseSerial++;
         if (_parent is not null) _parent._keepingChildren--;
         _worldMatrixValid = _worldPositionValid = false;
         if (_keepingChildren == 0) return;

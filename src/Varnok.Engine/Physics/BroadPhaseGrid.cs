@@ -7,7 +7,7 @@ namespace Varnok.Engine;
 /// side by side (in slot order) and a cell is found by its index, so queries need no search. A pair is reported
 /// only in the lowest cell both cover, so once. Colliders spanning too many cells are kept apart and meet everyone.
 /// </summary>
-internal sealed class BroadPhaseGrid
+internal sealed partial class BroadPhaseGrid
 {
     private const int MaxCellsPerCollider = 64;
     private const int CellLimit = 1 << 20;
@@ -221,6 +221,11 @@ internal sealed class BroadPhaseGrid
             if (_later.Length < end - start + 1) _later = new uint[Math.Max(end - start + 1, _later.Length * 2)];
             _later[end - start] = 0;
             for (int i = end - 1; i >= start; i--) _later[i - start] = _later[i - start + 1] | 1u << LayerOf(_entries[i].Key);
+            if (end - start >= SweepFrom && PairLoopCost(start, end, layerMatrix) > SweepCostFactor * (end - start))
+            {
+                SweepCell(start, end, cx, cy, slots, layerMatrix, ref filter);
+                continue;
+            }
             for (int a = start; a < end; a++)
             {
                 ref var ea = ref _entries[a];

@@ -3,12 +3,6 @@ namespace Varnok.Engine;
 // What the world keeps of an enabled collider is pushed to it when the object changes, not read every step.
 public abstract partial class Collider2D
 {
-    /// <summary>The world pose of <paramref name="first"/> and the colliders after it on its object may have changed.</summary>
-    internal static void PosesChanged(Collider2D? first)
-    {
-        for (var c = first; c is not null; c = c.NextOnObject) c.World!.Source(c.Slot).PoseDirty = true;
-    }
-
     /// <summary>The object moved to another layer.</summary>
     internal static void LayerChanged(GameObject go)
     {

@@ -91,15 +91,19 @@ public abstract partial class Collider2D : Behaviour
         source.Offset = _offset;
         source.Extent = Extent;
         source.PoseDirty = true;
+        source.FrameKnown = false;
     }
 
     /// <summary>The world pose of the shape from the transform as it stands now.</summary>
     internal void ComputePose(ref ColliderPose pose) => ComputePose(Transform, Shape, _offset, Extent, ref pose);
 
     /// <summary>The world pose of a shape on <paramref name="t"/>; fields of the other shape are left as they were.</summary>
-    internal static void ComputePose(Transform t, ColliderShape shape, Vector2 offset, Vector2 extent, ref ColliderPose pose)
+    internal static void ComputePose(Transform t, ColliderShape shape, Vector2 offset, Vector2 extent, ref ColliderPose pose) =>
+        PoseFromMatrix(t.Parent is null ? RootMatrix(t) : t.LocalToWorld, shape, offset, extent, ref pose);
+
+    /// <summary>The pose from the shape's local-to-world map.</summary>
+    internal static void PoseFromMatrix(in Matrix3x2 m, ColliderShape shape, Vector2 offset, Vector2 extent, ref ColliderPose pose)
     {
-        var m = t.Parent is null ? RootMatrix(t) : t.LocalToWorld;
         var ax = new Vector2(m.M11, m.M12);
         var ay = new Vector2(m.M21, m.M22);
         float sx = ax.Length(), sy = ay.Length();
@@ -112,11 +116,10 @@ public abstract partial class Collider2D : Behaviour
     }
 
     // The common case, a collider on a root object, without the general matrix products.
-    private static Matrix3x2 RootMatrix(Transform t)
+    private static Matrix3x2 RootMatrix(Transform t) => RootMatrix(t.LocalPosition, t.LocalScale, t.LocalRotationZ);
+
+    internal static Matrix3x2 RootMatrix(Vector3 p, Vector3 s, float r)
     {
-        var p = t.LocalPosition;
-        var s = t.LocalScale;
-        float r = t.LocalRotationZ;
         if (r == 0) return new Matrix3x2(s.X, 0, 0, s.Y, p.X, p.Y);
         var (sin, cos) = MathF.SinCos(r * (MathF.PI / 180f));
         return new Matrix3x2(s.X * cos, s.X * sin, -s.Y * sin, s.Y * cos, p.X, p.Y);

@@ -26,8 +26,19 @@ internal struct ColliderSource
     public bool Gone;
     /// <summary>Just enabled: its first step does not sweep from wherever it was before.</summary>
     public bool Fresh;
-    /// <summary>The transform, one above it, the offset or the size changed since the pose was worked out.</summary>
+    /// <summary>The offset or the size changed, or a contact pushed the pose, since it was worked out.</summary>
     public bool PoseDirty;
+    /// <summary>The transform's pose serial when the pose was worked out: the transform or one above it has
+    /// changed since when the serial has moved on.</summary>
+    public int Serial;
     /// <summary>A body above it came or went, or the object moved to another parent.</summary>
     public bool BodyDirty;
+    /// <summary>
+    /// The turn and scale part of the last pose's map (and, on a root, the rotation and scale it came from):
+    /// while they stay, the axes and the size stay and only the centre is worked out again.
+    /// </summary>
+    public bool FrameKnown, FrameOfRoot;
+    public float FrameRotation;
+    public Vector2 FrameScale;
+    public float M11, M12, M21, M22;
 }

@@ -33,6 +33,7 @@ public sealed partial class PhysicsSystem
             source.Offset = c.Offset;
             source.Extent = c.Extent;
             source.PoseDirty = true;
+            source.FrameKnown = false;
         }
     }
 
@@ -53,7 +54,7 @@ public sealed partial class PhysicsSystem
                 var body = c.FindBodyNow();
                 Expect(source.Body == body && source.BodyIndex == (body?.Index ?? -1), name, "body");
             }
-            if (source.PoseDirty || source.Gone) continue;
+            if (source.PoseDirty || source.Serial != source.Transform.PoseSerial || source.Gone) continue;
             var pose = source.Pose;
             c.ComputePose(ref pose);
             var kept = source.Pose;

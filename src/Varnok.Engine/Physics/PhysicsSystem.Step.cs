@@ -69,11 +69,55 @@ public sealed partial class PhysicsSystem
     /// <summary>Works the pose out from the transform as it stands now.</summary>
     private static void RefreshPose(ref ColliderSource source)
     {
-        Collider2D.ComputePose(source.Transform, source.Shape, source.Offset, source.Extent, ref source.Pose);
-        // Kept from here on, so the next change of this transform or one above it reaches the collider.
-        source.Transform.MarkKept();
+        var t = source.Transform;
+        if (t.Parent is null)
+        {
+            // A root: the same rotation and scale make the same map but for its translation.
+            var p = t.LocalPosition;
+            var scale = t.LocalScale;
+            float r = t.LocalRotationZ;
+            if (source.FrameKnown && source.FrameOfRoot && Same(r, source.FrameRotation)
+                && Same(scale.X, source.FrameScale.X) && Same(scale.Y, source.FrameScale.Y))
+                MoveCentre(ref source, p.X, p.Y);
+            else
+            {
+                var m = Collider2D.RootMatrix(p, scale, r);
+                NewFrame(ref source, m);
+                source.FrameRotation = r;
+                source.FrameScale = new Vector2(scale.X, scale.Y);
+                source.FrameOfRoot = true;
+            }
+        }
+        else
+        {
+            var m = t.LocalToWorld;
+            if (source.FrameKnown && Same(m.M11, source.M11) && Same(m.M12, source.M12) && Same(m.M21, source.M21) && Same(m.M22, source.M22))
+                MoveCentre(ref source, m.M31, m.M32);
+            else NewFrame(ref source, m);
+            // A child's frame is known by the map itself, a root's by what it was made from.
+            source.FrameOfRoot = false;
+        }
+        // Kept from here on, so the next change of this transform or one above it moves its serial on.
+        t.MarkKept();
+        source.Serial = t.PoseSerial;
         source.PoseDirty = false;
     }
+
+    private static void NewFrame(ref ColliderSource source, in Matrix3x2 m)
+    {
+        Collider2D.PoseFromMatrix(m, source.Shape, source.Offset, source.Extent, ref source.Pose);
+        source.M11 = m.M11;
+        source.M12 = m.M12;
+        source.M21 = m.M21;
+        source.M22 = m.M22;
+        source.FrameKnown = true;
+    }
+
+    // The centre through the kept turn and scale: the very map a full working-out builds, so the same floats.
+    private static void MoveCentre(ref ColliderSource source, float x, float y) =>
+        source.Pose.Centre = Vector2.Transform(source.Offset, new Matrix3x2(source.M11, source.M12, source.M21, source.M22, x, y));
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     private void MoveBodies(float dt)
     {
@@ -129,7 +173,7 @@ public sealed partial class PhysicsSystem
             ref var s = ref _slots[i];
             s.Live = !source.Gone;
             if (!s.Live) continue;
-            if (source.PoseDirty) RefreshPose(ref source);
+            if (source.PoseDirty || source.Serial != source.Transform.PoseSerial) RefreshPose(ref source);
             s.Pose = source.Pose;
             s.Previous = source.Previous;
             s.Layer = source.Layer;

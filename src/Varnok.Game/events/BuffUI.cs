@@ -7,6 +7,8 @@ namespace Varnok.Game.Events;
 public class BuffUI : Behaviour
 {
     public const float CheckSeconds = 1f;
+    // One wait, yielded again each second: a new one a second is garbage in a running battle.
+    private static readonly WaitForSeconds CheckWait = new(CheckSeconds);
 
     public Button? Button;
     public NotificationUI? NotificationUI;
@@ -57,7 +59,7 @@ public class BuffUI : Behaviour
     {
         while (true)
         {
-            yield return new WaitForSeconds(CheckSeconds);
+            yield return CheckWait;
             UpdateUI();
         }
     }

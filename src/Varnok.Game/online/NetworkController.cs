@@ -11,6 +11,7 @@ namespace Varnok.Game.Online;
 public class NetworkController : Behaviour
 {
     private const float ProbeInterval = 5f;
+    private static readonly WaitForSeconds ProbeWait = new(ProbeInterval);
 
     /// <summary>Failed probes in a row that count as a lost connection; one failure is a hiccup, not a loss.</summary>
     public const int FailuresBeforeLoss = 2;
@@ -114,7 +115,7 @@ public class NetworkController : Behaviour
             CheckHttpConnectivity(connected => answer = connected);
             while (answer is null) yield return null;
             Accept(answer.Value);
-            yield return new WaitForSeconds(ProbeInterval);
+            yield return ProbeWait;
         }
     }
 

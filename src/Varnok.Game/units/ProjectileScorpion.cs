@@ -33,6 +33,8 @@ public class ProjectileScorpion : Projectile, ITriggerHandler2D
         base.Awake();
         Collider ??= GetComponent<Collider2D>();
         UnitLayers.Apply();
+        // It passes through a line of units: room for them when it is made, not grown hit by hit in the battle.
+        _characterIds.EnsureCapacity(16);
     }
 
     protected override void OnSpawn()

@@ -74,6 +74,30 @@ public class PushedStateTests
         Assert.True(world.PushedStateMismatches == 0, world.FirstMismatch);
     }
 
+    [Fact]
+    public void AColliderBackAtTheRootTakesItsOwnScaleAgain()
+    {
+        using var host = HeadlessHost.Create();
+        var world = PhysicsScene.World();
+        world.CheckPushedState = true;
+        var big = PhysicsScene.Object("Big", Vector2.Zero);
+        big.Transform.LocalScale = new Vector3(4, 4, 1);
+        var target = PhysicsScene.Object("Target", Vector2.Zero);
+        target.Add(new CircleCollider2D { Radius = 0.5f });
+        world.Simulate(Step);
+        // Under a parent its pose comes from the parent's map; back at the root, from its own pose alone.
+        target.Transform.SetParent(big.Transform, worldPositionStays: false);
+        world.Simulate(Step);
+        target.Transform.SetParent(null, worldPositionStays: false);
+        target.Transform.LocalPosition = new Vector3(5, 0, 0);
+        world.Simulate(Step);
+        world.Simulate(Step);
+
+        Assert.Empty(world.OverlapCircleAll(new Vector2(6.2f, 0), 0.1f));
+        Assert.Single(world.OverlapCircleAll(new Vector2(5.4f, 0), 0.1f));
+        Assert.True(world.PushedStateMismatches == 0, world.FirstMismatch);
+    }
+
     [Theory]
     [InlineData("destroyed")]
     [InlineData("made solid")]

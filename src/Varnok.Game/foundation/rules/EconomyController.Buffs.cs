@@ -5,6 +5,7 @@ namespace Varnok.Game.Foundation;
 public sealed partial class EconomyController
 {
     private const float BuffRefreshSeconds = 3f;
+    private static readonly WaitForSeconds BuffRefreshWait = new(BuffRefreshSeconds);
     private const float SpeedBuffFactor = 1.5f;
     private const float SpeedProductFactor = 1.5f;
     private const float TripleSpeedProductFactor = 3f;
@@ -77,7 +78,7 @@ public sealed partial class EconomyController
     {
         while (true)
         {
-            yield return new WaitForSeconds(BuffRefreshSeconds);
+            yield return BuffRefreshWait;
             UpdateBuffs();
             SetGameSpeed(GetGameSpeedMultiplier());
         }

@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Varnok.Engine.Tests.Physics;
+
+/// <summary>
+/// A crowded grid cell is swept instead of testing every pair in it; the contacts are solved in the order the
+/// pairs come, so the sweep must give the very pairs of the plain loop in the very same order.
+/// </summary>
+public class BroadPhaseSweepTests
+{
+    [Theory]
+    [InlineData(1, 300, 3f)]
+    [InlineData(2, 800, 8f)]
+    [InlineData(3, 120, 1f)]
+    public void ASweptCellGivesThePairsOfThePlainLoopInTheSameOrder(int seed, int count, float spread)
+    {
+        var random = new RandomSource(seed);
+        var slots = new SlotData[count];
+        for (int i = 0; i < count; i++)
+        {
+            // A crowd of small shapes on a few layers, and now and then one far away, which coarsens the cells.
+            var centre = i % 97 == 5
+                ? new Vector2(random.Range(-5000, 5000), random.Range(-5000, 5000))
+                : new Vector2(random.Range(0f, spread * 10), random.Range(0f, spread * 4));
+            var half = new Vector2(random.Range(0.1f, 0.5f), random.Range(0.1f, 0.5f));
+            slots[i] = new SlotData { Live = i % 13 != 0, Layer = random.Range(0, 4), Min = centre - half, Max = centre + half };
+        }
+        var layers = new uint[32];
+        Array.Fill(layers, uint.MaxValue);
+        layers[2] = 1u << 0 | 1u << 1;
+        layers[3] = 1u << 0 | 1u << 1;
+        layers[0] &= ~(1u << 3);
+        layers[3] &= ~1u;
+
+        var swept = Pairs(slots, layers, sweepFrom: 2);
+        var plain = Pairs(slots, layers, sweepFrom: int.MaxValue);
+        Assert.NotEmpty(plain);
+        Assert.Equal(plain, swept);
+    }
+
+    private static List<(int, int)> Pairs(SlotData[] slots, uint[] layers, int sweepFrom)
+    {
+        var grid = new BroadPhaseGrid { SweepFrom = sweepFrom };
+        grid.Build((SlotData[])slots.Clone(), slots.Length, 0.5f);
+        var collect = new Collect { Pairs = new List<(int, int)>() };
+        grid.CollectPairs(slots, slots.Length, layers, ref collect);
+        return collect.Pairs;
+    }
+
+    private struct Collect : IPairFilter
+    {
+        public List<(int, int)> Pairs;
+
+        public void Pair(int a, int b, ref SlotData da, ref SlotData db) => Pairs.Add((a, b));
+    }
+}
