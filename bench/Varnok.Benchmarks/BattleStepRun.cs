@@ -18,7 +18,8 @@ public static class BattleStepRun
         // "draw" builds every frame's draw list, as the window does; without it nothing reads the frames.
         bool draw = args.Length > 2 && args[2] is "draw" or "window";
         // "paced": each step is followed by a wait to the next 1/60 s, as in the window (see WindowRhythm).
-        var pacer = args.Contains("paced") ? new FramePacer() : null;
+        int rate = WindowRhythm.RateOf(args);
+        var pacer = rate > 0 ? new FramePacer() : null;
         var bench = new BattleKindsBenchmarks { UnitsPerSide = perSide, DrawEveryFrame = draw };
         // "window": the field of the window's `--bench-battle N` (1x, no added shots), to set the window's step against.
         if (args.Length > 2 && args[2] == "window")
@@ -27,6 +28,7 @@ public static class BattleStepRun
             bench.GameSpeed = 1f;
         }
         bench.Setup();
+        if (rate > 0) bench.Host.Dt = 1.0 / rate;
         var times = new double[frames];
         var render = bench.Host.Engine.GetOrAddSystem<RenderPhaseTimer>();
         double renderTotal = 0;
@@ -40,7 +42,7 @@ public static class BattleStepRun
             bench.StepCrowdedBattleFrame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             renderTotal += render.LastMs;
-            pacer?.Wait(WindowRhythm.FrameRate);
+            pacer?.Wait(rate);
         }
         double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
@@ -49,7 +51,7 @@ public static class BattleStepRun
         bench.Cleanup();
         Array.Sort(times);
         // Paced, the process's CPU holds the pacer's last 2 ms of spinning too: read the wall times then.
-        Console.WriteLine($"{perSide * 2} units, {frames} frames{(pacer != null ? " paced" : "")}: cpu {cpuPerFrame:F3} ms/frame; wall mean {times.Average():F3}, " +
+        Console.WriteLine($"{perSide * 2} units, {frames} frames{(pacer != null ? $" paced at {rate}/s" : "")}: cpu {cpuPerFrame:F3} ms/frame; wall mean {times.Average():F3}, " +
             $"p50 {times[frames / 2]:F3}, p99 {times[frames * 99 / 100]:F3} ms; render phase mean {renderTotal / frames:F3} ms; {bytes:F0} B/frame, {collections} gen0; " +
             $"{built} frames drawn");
     }
@@ -60,7 +62,8 @@ public static class BattleStepRun
         double seconds = args.Length > 0 && char.IsDigit(args[0][0]) ? double.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 60;
         // "draw" builds every frame's draw list, as the window does.
         bool draw = args.Contains("draw");
-        var pacer = args.Contains("paced") ? new FramePacer() : null;
+        int rate = WindowRhythm.RateOf(args);
+        var pacer = rate > 0 ? new FramePacer() : null;
         using var host = HeadlessHost.Create(new HostOptions
         {
             RethrowErrors = false, Audio = new NullAudioBackend(recordPlays: false), RecordLog = false, DrawEveryFrame = draw,
@@ -76,11 +79,11 @@ public static class BattleStepRun
         int built = host.Render.BuiltCount;
         var ui = host.Engine.GetOrAddSystem<Varnok.Engine.UI.UiSystem>();
         int laidOut = ui.CanvasLayoutCount;
-        double stepping = pacer == null ? RunBackToBack(host, seconds) : WindowRhythm.Run(host, seconds, pacer);
+        double stepping = pacer == null ? RunBackToBack(host, seconds) : WindowRhythm.Run(host, seconds, pacer, rate);
         double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         double used = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
         long stepped = host.FrameCount - frames;
-        Console.WriteLine($"normal battle, {seconds:F0} s of game time in {stepped} frames{(pacer != null ? " paced" : "")}: wall {wall:F3} s, cpu {used:F3} s " +
+        Console.WriteLine($"normal battle, {seconds:F0} s of game time in {stepped} frames{(pacer != null ? $" paced at {rate}/s" : "")}: wall {wall:F3} s, cpu {used:F3} s " +
             $"({seconds / wall:F0} times real time); step mean {stepping / stepped * 1000:F3} ms; {host.Render.BuiltCount - built} frames drawn, " +
             $"{ui.CanvasLayoutCount - laidOut} canvases laid out");
     }
