@@ -160,7 +160,7 @@ internal sealed class DesktopGame : IDisposable
     private void EndFrame()
     {
         if (_stats == null) return;
-        _stats.NoteDraw(_render.DrawsIntoWindow, _render.LastTextureSwitches, _render.LastFlashes, _render.LastPaletteRestarts);
+        _stats.NoteDraw(_render);
         _stats.EndFrame(_render.SubmitTicks);
         _stats.NoteBattleRunning(Varnok.Game.Battle.GameController.Instance is { CurrentState: Varnok.Game.Battle.GameState.Playing }, _store.WriteCount);
         _pacer.Wait(_engine.Application.TargetFrameRate);

@@ -24,9 +24,10 @@ internal sealed partial class FrameStats
 
     private bool _intoWindow;
     private int _textureSwitches, _flashes, _paletteRestarts;
+    private float _translucentShare;
 
     private readonly record struct Row(double Total, double Step, double Draw, double Submit, long Allocated, int Collections, bool IntoWindow,
-        int TextureSwitches, int Flashes, int PaletteRestarts);
+        int TextureSwitches, int Flashes, int PaletteRestarts, float TranslucentShare);
 
     public FrameStats()
     {
@@ -48,13 +49,14 @@ internal sealed partial class FrameStats
 
     public void EndStep() => _stepEnd = Stopwatch.GetTimestamp();
 
-    /// <summary>How the frame was drawn: straight into the window or through the offscreen target, and its texture switches.</summary>
-    public void NoteDraw(bool intoWindow, int textureSwitches, int flashes, int paletteRestarts)
+    /// <summary>How the frame was drawn: straight into the window or through the offscreen target, and what cut its batch.</summary>
+    public void NoteDraw(RaylibRenderBackend render)
     {
-        _intoWindow = intoWindow;
-        _textureSwitches = textureSwitches;
-        _flashes = flashes;
-        _paletteRestarts = paletteRestarts;
+        _intoWindow = render.DrawsIntoWindow;
+        _textureSwitches = render.LastTextureSwitches;
+        _flashes = render.LastFlashes;
+        _paletteRestarts = render.LastPaletteRestarts;
+        _translucentShare = render.LastTranslucentShare;
     }
 
     public void EndFrame(long submitTicks)
@@ -64,7 +66,7 @@ internal sealed partial class FrameStats
         double step = Ms(_stepEnd - _start) - submit;
         double present = Ms(end - _stepEnd);
         _rows.Add(new Row(Ms(end - _start), step, submit + present, submit,
-            GC.GetAllocatedBytesForCurrentThread() - _allocStart, GC.CollectionCount(0) - _gcStart, _intoWindow, _textureSwitches, _flashes, _paletteRestarts));
+            GC.GetAllocatedBytesForCurrentThread() - _allocStart, GC.CollectionCount(0) - _gcStart, _intoWindow, _textureSwitches, _flashes, _paletteRestarts, _translucentShare));
         if (!_haveFirst)
         {
             _haveFirst = true;
@@ -108,6 +110,7 @@ internal sealed partial class FrameStats
         int switches = scene.Count == 0 ? 0 : scene.Max(r => r.TextureSwitches);
         text.AppendLine(c, $"# drawn straight into the window in {scene.Count(r => r.IntoWindow)} of {scene.Count} frames; texture switches per frame at most {switches}");
         text.AppendLine(c, $"# flashing sprites drawn in the batch: {scene.Sum(r => (long)r.Flashes)} (at most {scene.Select(r => r.Flashes).DefaultIfEmpty().Max()} a frame); flash palette restarts {scene.Sum(r => r.PaletteRestarts)}");
+        text.AppendLine(c, $"# translucent draws reached {100 * scene.Select(r => (double)r.TranslucentShare).DefaultIfEmpty().Average():F0}% of the frame on average (the alpha pass runs there only)");
         if (_loadingScreenAfterStartMs >= 0)
             text.AppendLine(c, $"# loading screen shown {_loadingScreenAfterStartMs:F0} ms after start (drawn in {_loadingScreenDrawMs:F1} ms before frame 2, which waits for the data)");
         if (_battleAfterStartMs >= 0)

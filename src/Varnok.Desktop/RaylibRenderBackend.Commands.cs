@@ -49,6 +49,8 @@ public sealed partial class RaylibRenderBackend
             u0 = slot.U(c.Source.XMin); u1 = slot.U(c.Source.XMax);
             v0 = slot.V(c.Source.YMin); v1 = slot.V(c.Source.YMax);
         }
+        // A solid fill of full alpha leaves alpha 255 under it; anything else may leave less.
+        if (c.Texture != null || ToRaylib(c.Color).A < 255) MarkTranslucent(c);
         float z = _shader.Depth(c.Flash, c.FlashColor);
         BeginQuads(texture, 4);
         SetColor(c.Color);
@@ -65,12 +67,23 @@ public sealed partial class RaylibRenderBackend
         && MathF.Min(c.P0.X, c.P1.X) < 0.5f && MathF.Max(c.P0.X, c.P1.X) > Width - 0.5f
         && MathF.Min(c.P0.Y, c.P3.Y) < 0.5f && MathF.Max(c.P0.Y, c.P3.Y) > Height - 0.5f;
 
-    private static void Clear(Engine.Color color)
+    private void Clear(Engine.Color color)
     {
         // A clear is not batched: what is queued before it must be drawn first.
         Rlgl.DrawRenderBatchActive();
-        Raylib.ClearBackground(ToRaylib(color));
+        var c = ToRaylib(color);
+        Raylib.ClearBackground(c);
+        if (c.A == 255) _translucent.Clear();
+        else _translucent.MarkAll();
     }
+
+    // Window pixels (y down) of a box in engine coordinates (y up) that a translucent draw covers.
+    private void MarkTranslucent(float xMin, float yMin, float xMax, float yMax) =>
+        _translucent.Mark(xMin, Height - yMax, xMax, Height - yMin);
+
+    private void MarkTranslucent(in DrawCommand c) => MarkTranslucent(
+        MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X)), MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), MathF.Min(c.P2.Y, c.P3.Y)),
+        MathF.Max(MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P2.X, c.P3.X)), MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), MathF.Max(c.P2.Y, c.P3.Y)));
 
     // A source inside the texture is drawn from the atlas; one reaching past an edge needs the clamp of a texture of its own.
     private TextureSlot? Slot(Texture t, Engine.Rect source)
@@ -97,6 +110,14 @@ public sealed partial class RaylibRenderBackend
                 slot = s;
             }
         }
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        for (int i = c.First; i < c.First + c.Count; i++)
+        {
+            var p = vertices[i].Position;
+            xMin = MathF.Min(xMin, p.X); yMin = MathF.Min(yMin, p.Y);
+            xMax = MathF.Max(xMax, p.X); yMax = MathF.Max(yMax, p.Y);
+        }
+        MarkTranslucent(xMin, yMin, xMax, yMax);
         BeginQuads(texture, 4 * (c.Count - 2));
         var first = vertices[c.First];
         for (int i = 1; i + 1 < c.Count; i++)
@@ -116,6 +137,12 @@ public sealed partial class RaylibRenderBackend
         float length = along.Length();
         if (length < 1e-4f) return;
         var side = new Vector2(-along.Y, along.X) / length * (MathF.Max(c.Width, 0.5f) * 0.5f);
+        if (ToRaylib(c.Color).A < 255)
+        {
+            var a = c.P0 - side; var b = c.P1 - side; var d = c.P1 + side; var e = c.P0 + side;
+            MarkTranslucent(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(d.X, e.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(d.Y, e.Y)),
+                MathF.Max(MathF.Max(a.X, b.X), MathF.Max(d.X, e.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(d.Y, e.Y)));
+        }
         float u = _atlas.WhiteU, v = _atlas.WhiteV;
         BeginQuads(_atlas.Id, 4);
         SetColor(c.Color);
@@ -166,6 +193,7 @@ public sealed partial class RaylibRenderBackend
         var glyphs = list.Glyphs;
         const float z = FrameShader.NoFlash;
         int open = 0;
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
         for (int i = c.First; i < c.First + c.Count; i++)
         {
             var g = glyphs[i];
@@ -181,6 +209,8 @@ public sealed partial class RaylibRenderBackend
             float sx = rec.X - padding, sy = rec.Y - padding;
             float sw = rec.Width + 2.0f * padding, sh = rec.Height + 2.0f * padding;
             float u0 = slot.U(sx), u1 = slot.U(sx + sw), v0 = slot.V(sy), v1 = slot.V(sy + sh);
+            left = MathF.Min(left, x); top = MathF.Min(top, y);
+            right = MathF.Max(right, x + w); bottom = MathF.Max(bottom, y + h);
             if (open == 0)
             {
                 // One batch entry per run (or per chunk of a long one): Begin, End and the tint once, not per glyph.
@@ -199,6 +229,7 @@ public sealed partial class RaylibRenderBackend
             if (--open == 0) Rlgl.End();
         }
         if (open > 0) Rlgl.End();
+        _translucent.Mark(left, top, right, bottom);
     }
 
     private void Scissor(Engine.Rect r)

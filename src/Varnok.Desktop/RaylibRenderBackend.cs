@@ -18,6 +18,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly TextureAtlas _atlas;
     private readonly RaylibTextureCache _textures;
     private readonly FrameShader _shader = new();
+    private readonly TranslucentCells _translucent = new();
     private readonly List<Engine.Rect> _clips = new();
     private readonly bool _windowHasAlpha;
     private RenderTexture2D _target;
@@ -48,6 +49,9 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>Times the last frame changed texture between quads; each change cuts Raylib's batch (a draw call).</summary>
     public int LastTextureSwitches { get; private set; }
+
+    /// <summary>Share of the last frame (0..1) a translucent draw reached, where the alpha pass had to run.</summary>
+    public float LastTranslucentShare { get; private set; }
 
     /// <summary>Quads the last frame drew with the hit flash, in the batch with everything else.</summary>
     public int LastFlashes => _shader.Flashes;
@@ -97,6 +101,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         // Mirrored sprites come with their corners reversed; nothing is culled in 2D.
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(RColor.Black);
+        _translucent.Reset(Width, Height);
         _clips.Clear();
         _boundTexture = 0;
         _textureSwitches = 0;
@@ -106,18 +111,12 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         LastTextureSwitches = _textureSwitches;
         if (_clips.Count > 0) Raylib.EndScissorMode();
         _shader.End();
-        // Cleared to opaque colours only, every pixel's alpha is 1 and the pass changes nothing; skipped, the start's
-        // first frame does not wait for the software GL to build the pass's shader.
-        if (_direct && !OnlyOpaqueClears(commands)) ScaleByAlpha();
+        LastTranslucentShare = _translucent.Share();
+        // With no translucent draw at all (only opaque clears, as in the start's first frame) every pixel's alpha is 1:
+        // the pass is skipped, and the software GL does not build its shader before the first frame is shown.
+        if (_direct && LastTranslucentShare > 0) ScaleByAlpha();
         else if (!_direct) Raylib.EndTextureMode();
         _unshown = true;
-    }
-
-    private static bool OnlyOpaqueClears(List<DrawCommand> commands)
-    {
-        for (int i = 0; i < commands.Count; i++)
-            if (commands[i].Kind != DrawCommandKind.Clear || commands[i].Color.A < 1f) return false;
-        return true;
     }
 
     private bool FitsWindow() =>
@@ -127,13 +126,26 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>
     /// Blended onto the window's black, a frame drawn into the target comes out with each pixel scaled by the
     /// alpha that blending left in it (translucent panels over the field are darker). Drawn into the window,
-    /// one pass multiplying by the window's own alpha gives the same pixels.
+    /// one pass multiplying by the window's own alpha gives the same pixels; it runs only over the cells a
+    /// translucent draw reached (about two thirds of the normal battle's frame).
     /// </summary>
     private void ScaleByAlpha()
     {
         Rlgl.SetBlendFactors(BlendZero, BlendDstAlpha, BlendAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawRectangle(0, 0, Width, Height, RColor.White);
+        // Only where a translucent draw reached: elsewhere the alpha is 255 and the pass would multiply by one.
+        int cell = TranslucentCells.Cell;
+        for (int row = 0; row < _translucent.Rows; row++)
+        {
+            for (int column = 0; column < _translucent.Columns; column++)
+            {
+                if (!_translucent[column, row]) continue;
+                int first = column;
+                while (column + 1 < _translucent.Columns && _translucent[column + 1, row]) column++;
+                int x = first * cell, y = row * cell;
+                Raylib.DrawRectangle(x, y, Math.Min((column + 1) * cell, Width) - x, Math.Min(y + cell, Height) - y, RColor.White);
+            }
+        }
         Raylib.EndBlendMode();
     }
 

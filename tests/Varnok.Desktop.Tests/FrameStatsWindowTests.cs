@@ -34,6 +34,10 @@ public class FrameStatsWindowTests
             @"in (\d+) of (\d+) frames; texture switches per frame at most (\d+)");
         Assert.True(drawn.Success && drawn.Groups[1].Value == drawn.Groups[2].Value, $"not every frame went straight into the window: {drawn.Value}");
         Assert.InRange(int.Parse(drawn.Groups[3].Value, CultureInfo.InvariantCulture), 1, 2);
+        // The alpha pass runs only where translucent draws reached, which on the battle screen is not everywhere.
+        var reached = System.Text.RegularExpressions.Regex.Match(lines.Single(l => l.StartsWith("# translucent", StringComparison.Ordinal)),
+            @"reached (\d+)% of the frame");
+        Assert.True(reached.Success && int.Parse(reached.Groups[1].Value, CultureInfo.InvariantCulture) < 100, $"the alpha pass ran over the whole frame: {reached.Value}");
         Assert.False(Directory.Exists(data) && Directory.EnumerateFileSystemEntries(data).Any(), "the bench wrote into --data-dir");
     }
 
