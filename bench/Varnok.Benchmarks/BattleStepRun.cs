@@ -68,6 +68,8 @@ public static class BattleStepRun
         {
             RethrowErrors = false, Audio = new NullAudioBackend(recordPlays: false), RecordLog = false, DrawEveryFrame = draw,
         });
+        // "full-layout" lays out every canvas every frame, as before the layout pass skipped still ones.
+        host.Engine.GetOrAddSystem<Varnok.Engine.UI.UiSystem>().LayOutEveryFrame = args.Contains("full-layout");
         GameScenes.Register(host.Engine);
         host.Scenes.LoadScene(GameScenes.StarterScene);
         host.Step();

@@ -6,7 +6,7 @@ namespace Varnok.Benchmarks;
 // The crowded battle's step at a glance: dotnet run -c Release --project bench/Varnok.Benchmarks -- battle-step [units a side] [frames] [draw | window] [paced]
 // The crowded field's state after some frames, to hold two builds against each other: ... -- battle-hash [units a side] [frames] [pull | check]
 // Building the crowded battle's frame alone: ... -- battle-draw [units a side] [frames]
-// A normal battle's minute headless: dotnet run -c Release --project bench/Varnok.Benchmarks -- battle-minute [seconds] [draw] [paced]
+// A normal battle's minute headless: dotnet run -c Release --project bench/Varnok.Benchmarks -- battle-minute [seconds] [draw] [paced] [full-layout]
 // The server under load: dotnet run -c Release --project bench/Varnok.Benchmarks -- server-load [seconds] [calls per second]
 public static class Program
 {

@@ -43,7 +43,7 @@ internal static unsafe class FontPreparation
                 return Rasterize(path, File.ReadAllBytes(path));
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception)
         {
         }
         return null;

@@ -10,6 +10,8 @@ public sealed partial class PhysicsSystem
     private readonly List<TriggerPair> _exits = new();
     private readonly List<TriggerPair> _enters = new();
 
+    private long[] _touchKeys = new long[64];
+    private long[] _touchSlots = new long[64];
     private long[] _sortKeys = new long[64];
     private int[] _sortIndex = new int[64];
     private readonly List<TriggerPair> _sortScratch = new();
@@ -20,15 +22,35 @@ public sealed partial class PhysicsSystem
     private void FindTriggerPairs()
     {
         _nextTouching.Clear();
+        // The touching pairs' keys (from the kept Ids) are sorted with their slots, and only then made into pairs
+        // in that order: no collider is reached into for its Id, and no pair is moved by the sort.
+        int candidates = _triggerCandidates.Count;
+        if (_touchKeys.Length < candidates)
+        {
+            _touchKeys = new long[Math.Max(candidates, _touchKeys.Length * 2)];
+            _touchSlots = new long[_touchKeys.Length];
+        }
+        int n = 0;
+        bool sorted = true;
         foreach (long pair in _triggerCandidates)
         {
             int a = (int)(pair >>> 32), b = (int)(uint)pair;
             ref var da = ref _slots[a];
             ref var db = ref _slots[b];
-            if (Geometry2D.SweptOverlaps(da.Pose, da.Previous, db.Pose, db.Previous))
-                _nextTouching.Add(TriggerPair.Of(_colliders[a]!, _colliders[b]!));
+            if (!Geometry2D.SweptOverlaps(da.Pose, da.Previous, db.Pose, db.Previous)) continue;
+            int ida = _sources[a].Id, idb = _sources[b].Id;
+            long key = ida < idb ? (long)ida << 32 | (uint)idb : (long)idb << 32 | (uint)ida;
+            if (n > 0 && key < _touchKeys[n - 1]) sorted = false;
+            _touchKeys[n] = key;
+            _touchSlots[n++] = pair;
         }
-        SortByKey(_nextTouching);
+        if (!sorted) _touchKeys.AsSpan(0, n).Sort(_touchSlots.AsSpan(0, n));
+        for (int k = 0; k < n; k++)
+        {
+            long pair = _touchSlots[k];
+            int a = (int)(pair >>> 32), b = (int)(uint)pair;
+            _nextTouching.Add(TriggerPair.Of(_colliders[a]!, _sources[a].Id, _colliders[b]!, _sources[b].Id));
+        }
 
         // A merge of two sorted lists: what only the old one has ended, what only the new one has began.
         _exits.Clear();

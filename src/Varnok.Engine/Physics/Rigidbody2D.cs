@@ -156,13 +156,22 @@ public sealed class Rigidbody2D : Behaviour
     internal void WritePose()
     {
         var t = Transform;
-        if (_position != SyncedPosition || Flat(t.Position) != _position)
-            t.Position = new Vector3(_position, t.Position.Z);
-        if (_rotation != SyncedRotation || t.RotationZ != _rotation)
+        // Each read once: turning the transform does not move its own position.
+        var position = t.Position;
+        if (_position != SyncedPosition || Flat(position) != _position)
+        {
+            t.Position = new Vector3(_position, position.Z);
+            position = t.Position;
+        }
+        float rotation = t.RotationZ;
+        if (_rotation != SyncedRotation || rotation != _rotation)
+        {
             t.RotationZ = _rotation;
+            rotation = t.RotationZ;
+        }
         // Read back what the transform holds, so rounding through a parent is not taken for a move.
-        SyncedPosition = Flat(t.Position);
-        SyncedRotation = t.RotationZ;
+        SyncedPosition = Flat(position);
+        SyncedRotation = rotation;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

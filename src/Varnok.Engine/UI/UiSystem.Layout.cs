@@ -26,7 +26,8 @@ public sealed partial class UiSystem
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
-            if (c.IsActiveAndEnabled && c.IsRootCanvas && (all || c.Transform.Root.LayoutDirty)) _toLayOut.Add(c);
+            // The tree's mark before the root check: a short walk up against a component search at each level.
+            if (c.IsActiveAndEnabled && (all || c.Transform.Root.LayoutDirty) && c.IsRootCanvas) _toLayOut.Add(c);
         }
         // Cleared before any is laid out: canvases can share a tree, and what the pass moves marks it again.
         for (int i = 0; i < _toLayOut.Count; i++) _toLayOut[i].Transform.Root.LayoutDirty = false;
