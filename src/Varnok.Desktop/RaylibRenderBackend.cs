@@ -17,10 +17,10 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly RaylibFontBackend _fonts;
     private readonly TextureAtlas _atlas;
     private readonly RaylibTextureCache _textures;
-    private readonly FrameShader _shader = new();
+    private FrameShader _shader = null!; // made with the window's GL (see EnsureGl)
     private readonly TranslucentCells _translucent = new();
     private readonly List<Engine.Rect> _clips = new();
-    private readonly bool _windowHasAlpha;
+    private bool _windowHasAlpha;
     private RenderTexture2D _target;
     private long _frame;
     private DrawList? _last;
@@ -33,8 +33,6 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         _fonts = fonts;
         _atlas = new TextureAtlas();
         _textures = new RaylibTextureCache(_atlas);
-        if (!_shader.IsValid) Log.Warning("The frame shader did not compile; flashing sprites draw plainly.");
-        _windowHasAlpha = WindowAlpha.Bits() >= 8;
         SetRenderSize(width, height);
     }
 
@@ -67,11 +65,16 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "render size must be positive");
         if (width == Width && height == Height) return;
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         Width = width;
         Height = height;
+        if (_glReady) MakeTarget();
+    }
+
+    private void MakeTarget()
+    {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(Width, Height);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(RColor.Black);
         Raylib.EndTextureMode();
@@ -85,7 +88,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         _frame++;
         _last = list;
-        DrawFrame(list);
+        if (!DeferUntilWindowOpen()) DrawFrame(list);
         LastCommandCount = list.Commands.Count;
         if (_frame % 120 == 0) _textures.ReleaseIdle(_frame);
         SubmitTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
@@ -152,6 +155,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Shows the last frame in the window, letterboxed; with a path, also writes the window to a PNG.</summary>
     public bool Present(string? screenshotPath = null)
     {
+        DrawDeferred();
         // A window's back buffer is not kept after it is shown, so a frame shown again is drawn again.
         if (_direct && !_unshown)
         {
@@ -189,6 +193,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public bool Capture(string path)
     {
+        DrawDeferred();
         if (_direct && !_unshown && _last != null) DrawFrame(_last);
         if (_direct)
         {
@@ -223,7 +228,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         _textures.Dispose();
         _atlas.Dispose();
-        _shader.Dispose();
+        _shader?.Dispose();
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
     }
