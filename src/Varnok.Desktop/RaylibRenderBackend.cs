@@ -18,9 +18,10 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly TextureAtlas _atlas;
     private readonly RaylibTextureCache _textures;
     private readonly FrameShader _shader = new();
+    private readonly PlainShader _plain = new();
     private readonly TranslucentCells _translucent = new();
     private readonly List<Engine.Rect> _clips = new();
-    private readonly bool _windowHasAlpha;
+    private readonly bool _windowHasAlpha, _windowHasDepth;
     private RenderTexture2D _target;
     private long _frame;
     private DrawList? _last;
@@ -34,7 +35,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         _atlas = new TextureAtlas();
         _textures = new RaylibTextureCache(_atlas);
         if (!_shader.IsValid) Log.Warning("The frame shader did not compile; flashing sprites draw plainly.");
-        _windowHasAlpha = WindowAlpha.Bits() >= 8;
+        _windowHasAlpha = WindowBuffers.AlphaBits() >= 8;
+        _windowHasDepth = WindowBuffers.DepthBits() >= 16;
         SetRenderSize(width, height);
     }
 
@@ -103,13 +105,23 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.ClearBackground(RColor.Black);
         _translucent.Reset(Width, Height);
         _clips.Clear();
+        _activeClip = -1;
         _boundTexture = 0;
         _textureSwitches = 0;
         _shader.Begin();
-        var commands = list.Commands;
-        for (int i = 0; i < commands.Count; i++) Draw(list, commands[i]);
+        FrameShader.SetDepth(0.5f);
+        if (_direct && _windowHasDepth && _shader.IsValid && PlanLayers(list))
+        {
+            DrawLayered(list);
+        }
+        else
+        {
+            LastOpaqueDraws = -1;
+            var commands = list.Commands;
+            for (int i = 0; i < commands.Count; i++) Draw(list, commands[i]);
+            if (_clips.Count > 0) Raylib.EndScissorMode();
+        }
         LastTextureSwitches = _textureSwitches;
-        if (_clips.Count > 0) Raylib.EndScissorMode();
         _shader.End();
         LastTranslucentShare = _translucent.Share();
         // With no translucent draw at all (only opaque clears, as in the start's first frame) every pixel's alpha is 1:
@@ -133,6 +145,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         Rlgl.SetBlendFactors(BlendZero, BlendDstAlpha, BlendAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
+        // The blend takes nothing from the source, so what the shader writes does not matter.
+        _plain.Begin();
         // Only where a translucent draw reached: elsewhere the alpha is 255 and the pass would multiply by one.
         int cell = TranslucentCells.Cell;
         for (int row = 0; row < _translucent.Rows; row++)
@@ -146,6 +160,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
                 Raylib.DrawRectangle(x, y, Math.Min((column + 1) * cell, Width) - x, Math.Min(y + cell, Height) - y, RColor.White);
             }
         }
+        _plain.End();
         Raylib.EndBlendMode();
     }
 
@@ -224,6 +239,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         _textures.Dispose();
         _atlas.Dispose();
         _shader.Dispose();
+        _plain.Dispose();
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
     }
