@@ -17,11 +17,11 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly RaylibFontBackend _fonts;
     private readonly TextureAtlas _atlas;
     private readonly RaylibTextureCache _textures;
-    private readonly FrameShader _shader = new();
-    private readonly PlainShader _plain = new();
+    private FrameShader _shader = null!; // made with the window's GL (see EnsureGl)
+    private PlainShader? _plain; // made with the first alpha pass
     private readonly TranslucentCells _translucent = new();
     private readonly List<Engine.Rect> _clips = new();
-    private readonly bool _windowHasAlpha, _windowHasDepth;
+    private bool _windowHasAlpha, _windowHasDepth;
     private RenderTexture2D _target;
     private long _frame;
     private DrawList? _last;
@@ -34,9 +34,6 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         _fonts = fonts;
         _atlas = new TextureAtlas();
         _textures = new RaylibTextureCache(_atlas);
-        if (!_shader.IsValid) Log.Warning("The frame shader did not compile; flashing sprites draw plainly.");
-        _windowHasAlpha = WindowBuffers.AlphaBits() >= 8;
-        _windowHasDepth = WindowBuffers.DepthBits() >= 16;
         SetRenderSize(width, height);
     }
 
@@ -69,11 +66,16 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "render size must be positive");
         if (width == Width && height == Height) return;
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         Width = width;
         Height = height;
+        if (_glReady) MakeTarget();
+    }
+
+    private void MakeTarget()
+    {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(Width, Height);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(RColor.Black);
         Raylib.EndTextureMode();
@@ -87,7 +89,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         _frame++;
         _last = list;
-        DrawFrame(list);
+        if (!DeferUntilWindowOpen()) DrawFrame(list);
         LastCommandCount = list.Commands.Count;
         if (_frame % 120 == 0) _textures.ReleaseIdle(_frame);
         SubmitTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
@@ -146,6 +148,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetBlendFactors(BlendZero, BlendDstAlpha, BlendAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
         // The blend takes nothing from the source, so what the shader writes does not matter.
+        _plain ??= new PlainShader();
         _plain.Begin();
         // Only where a translucent draw reached: elsewhere the alpha is 255 and the pass would multiply by one.
         int cell = TranslucentCells.Cell;
@@ -167,6 +170,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Shows the last frame in the window, letterboxed; with a path, also writes the window to a PNG.</summary>
     public bool Present(string? screenshotPath = null)
     {
+        DrawDeferred();
         // A window's back buffer is not kept after it is shown, so a frame shown again is drawn again.
         if (_direct && !_unshown)
         {
@@ -204,6 +208,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public bool Capture(string path)
     {
+        DrawDeferred();
         if (_direct && !_unshown && _last != null) DrawFrame(_last);
         if (_direct)
         {
@@ -238,8 +243,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         _textures.Dispose();
         _atlas.Dispose();
-        _shader.Dispose();
-        _plain.Dispose();
+        _shader?.Dispose();
+        _plain?.Dispose();
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
     }

@@ -19,8 +19,12 @@ public partial class Transform : Component
     // same values, computed the same way, only not again.
     private Matrix3x2 _localMatrix;
     private Matrix3x2 _worldMatrix;
+    private Matrix3x2 _worldInverse;
     private Vector3 _worldPosition;
-    private bool _localMatrixValid, _worldMatrixValid, _worldPositionValid;
+    private bool _localMatrixValid, _worldMatrixValid, _worldPositionValid, _worldInverseValid;
+    // The scale-and-turn part of the local matrix: a move that keeps both needs no sine and cosine again.
+    private Matrix3x2 _scaleRotation;
+    private bool _scaleRotationValid;
     // This transform or one below it may hold a kept world pose: a change only walks down where one may be.
     private bool _keepsBelow;
     // Transforms with this as parent whose flag above is set: with none, a change does not visit the children.
@@ -67,6 +71,7 @@ public partial class Transform : Component
         {
             if (_localRotationZ == value) return;
             _localRotationZ = value;
+            _scaleRotationValid = false;
             LocalPoseChanged();
         }
     }
@@ -77,6 +82,7 @@ public partial class Transform : Component
         set
         {
             if (_localScale == value) return;
+            if (!SameBits(_localScale.X, value.X) || !SameBits(_localScale.Y, value.Y)) _scaleRotationValid = false;
             _localScale = value;
             LocalPoseChanged();
         }
@@ -86,6 +92,8 @@ public partial class Transform : Component
     public void SetLocalPose(Vector3 position, float rotationZ, Vector3 scale)
     {
         if (_localPosition == position && _localRotationZ == rotationZ && _localScale == scale) return;
+        if (!SameBits(_localRotationZ, rotationZ) || !SameBits(_localScale.X, scale.X) || !SameBits(_localScale.Y, scale.Y))
+            _scaleRotationValid = false;
         _localPosition = position;
         _localRotationZ = rotationZ;
         _localScale = scale;
@@ -105,7 +113,7 @@ public partial class Transform : Component
         _keepsBelow = false;
         PoseSerial++;
         if (_parent is not null) _parent._keepingChildren--;
-        _worldMatrixValid = _worldPositionValid = false;
+        _worldMatrixValid = _worldPositionValid = _worldInverseValid = false;
         if (_keepingChildren == 0) return;
         for (int i = 0; i < _children.Count; i++) _children[i].ForgetWorldPose();
     }
@@ -135,16 +143,32 @@ public partial class Transform : Component
         }
     }
 
-    public Matrix3x2 WorldToLocal => Matrix3x2.Invert(LocalToWorld, out var inv) ? inv : Matrix3x2.Identity;
+    public Matrix3x2 WorldToLocal
+    {
+        get
+        {
+            var m = LocalToWorld;
+            // Kept with the world matrix it inverts (which is valid from here until the next change).
+            if (_worldInverseValid) return _worldInverse;
+            _worldInverse = Matrix3x2.Invert(m, out var inv) ? inv : Matrix3x2.Identity;
+            _worldInverseValid = true;
+            return _worldInverse;
+        }
+    }
 
     public Matrix3x2 LocalMatrix
     {
         get
         {
             if (_localMatrixValid) return _localMatrix;
-            _localMatrix = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-                * Matrix3x2.CreateRotation(_localRotationZ * (MathF.PI / 180f))
-                * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+            if (!_scaleRotationValid)
+            {
+                _scaleRotation = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+                    * Matrix3x2.CreateRotation(_localRotationZ * (MathF.PI / 180f));
+                _scaleRotationValid = true;
+            }
+            // The same products in the same order as building all three afresh.
+            _localMatrix = _scaleRotation * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
             _localMatrixValid = true;
             return _localMatrix;
         }
@@ -203,6 +227,8 @@ public partial class Transform : Component
         var xy = Vector2.Transform(new Vector2(world.X, world.Y), WorldToLocal);
         return new Vector3(xy, world.Z - Position.Z);
     }
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     /// <summary>Called after the local position, rotation or scale changed.</summary>
     protected virtual void OnLocalPoseChanged() { }

@@ -129,7 +129,9 @@ public sealed partial class PhysicsSystem
             bool live = body.IsActiveAndEnabled;
             _bodyDynamic[i] = live && body.IsDynamic;
             if (!live) continue;
-            body.SyncFromTransform();
+            // Each read once: the transform does not change until the body writes it back.
+            body.ReadTransform(out var position, out float rotation);
+            body.Sync(position, rotation);
             if (body.IsDynamic)
             {
                 var v = body.Velocity + (body.PendingForce / body.Mass + g * body.GravityScale) * dt;
@@ -153,7 +155,7 @@ public sealed partial class PhysicsSystem
             }
             else if (moves) body.SimRotation += body.AngularVelocity * dt;
 
-            body.WritePose();
+            body.WritePose(position, rotation);
         }
     }
 

@@ -140,21 +140,6 @@ public sealed partial class PhysicsSystem
 
     private static void Deliver(Collider2D target, Collider2D other, bool enter)
     {
-        if (!Live(target)) return;
-        var go = target.GameObject;
-        var list = go.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] is not ITriggerHandler2D handler || list[i].Destroyed) continue;
-            try
-            {
-                if (enter) handler.OnTriggerEnter2D(other);
-                else handler.OnTriggerExit2D(other);
-            }
-            catch (Exception e)
-            {
-                go.Engine.Report(e, $"{list[i].GetType().Name}.{(enter ? "OnTriggerEnter2D" : "OnTriggerExit2D")} on '{go.Name}'");
-            }
-        }
+        if (Live(target)) target.DeliverTrigger(other, enter);
     }
 }

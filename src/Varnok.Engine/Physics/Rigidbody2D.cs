@@ -27,6 +27,12 @@ public sealed class Rigidbody2D : Behaviour
     internal Vector2 Correction;
     /// <summary>Listed among this step's pushed bodies.</summary>
     internal bool Pushed;
+    // The object's transform (it never changes), and what it held when this body last wrote or read it.
+    private Transform? _transform;
+    private bool _seenValid;
+    private int _seenSerial;
+    private Vector3 _seenPosition;
+    private float _seenRotation;
 
     public RigidbodyType2D BodyType
     {
@@ -136,34 +142,51 @@ public sealed class Rigidbody2D : Behaviour
         set => _rotation = value;
     }
 
-    /// <summary>Takes the transform's pose when game code moved it since the last step.</summary>
-    internal void SyncFromTransform()
+    // The transform's world position and turn as they stand. While its serial has not moved since this body last
+    // wrote or read it, they are the ones seen then: the transform and everything above it are as they were.
+    internal void ReadTransform(out Vector3 position, out float rotation)
     {
-        var t = Transform;
-        var p = Flat(t.Position);
+        var t = _transform ??= Transform;
+        if (_seenValid && t.PoseSerial == _seenSerial)
+        {
+            position = _seenPosition;
+            rotation = _seenRotation;
+            return;
+        }
+        position = t.Position;
+        rotation = t.RotationZ;
+    }
+
+    internal void Sync(Vector3 position, float rotation)
+    {
+        var p = Flat(position);
         if (p != SyncedPosition) { _position = p; SyncedPosition = p; }
-        float r = t.RotationZ;
-        if (r != SyncedRotation) { _rotation = r; SyncedRotation = r; }
+        if (rotation != SyncedRotation) { _rotation = rotation; SyncedRotation = rotation; }
     }
 
     internal void ReadPose()
     {
         var t = Transform;
+        _seenValid = false;
         _position = SyncedPosition = Flat(t.Position);
         _rotation = SyncedRotation = t.RotationZ;
     }
 
     internal void WritePose()
     {
-        var t = Transform;
-        // Each read once: turning the transform does not move its own position.
-        var position = t.Position;
+        ReadTransform(out var position, out float rotation);
+        WritePose(position, rotation);
+    }
+
+    // position and rotation: what the transform holds now. Turning the transform does not move its own position.
+    internal void WritePose(Vector3 position, float rotation)
+    {
+        var t = _transform ??= Transform;
         if (_position != SyncedPosition || Flat(position) != _position)
         {
             t.Position = new Vector3(_position, position.Z);
             position = t.Position;
         }
-        float rotation = t.RotationZ;
         if (_rotation != SyncedRotation || rotation != _rotation)
         {
             t.RotationZ = _rotation;
@@ -172,7 +195,14 @@ public sealed class Rigidbody2D : Behaviour
         // Read back what the transform holds, so rounding through a parent is not taken for a move.
         SyncedPosition = Flat(position);
         SyncedRotation = rotation;
+        // Kept, so the next change of the transform or one above it moves its serial on.
+        t.MarkKept();
+        _seenSerial = t.PoseSerial;
+        _seenPosition = position;
+        _seenRotation = rotation;
+        _seenValid = true;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }
+

@@ -64,7 +64,7 @@ public class NetworkController : Behaviour
         AnalyticsController = registry?.AnalyticsController;
         ConfigController = registry?.ConfigController;
         // Against a server, the watch asks that server; in process the game is always connected.
-        if (_probeUrl is null && GameBackend.Current.Server is { } server) ProbeUrl = new Uri(server, "generate_204").AbsoluteUri;
+        if (_probeUrl is null && GameBackend.CurrentServer is { } server) ProbeUrl = new Uri(server, "generate_204").AbsoluteUri;
         // local_services.json can cut the connection off ("Connection": "offline") and give it back while the game runs.
         if (Probe is not LocalConnectionSwitch) Probe = new LocalConnectionSwitch(Probe, Application.PersistentDataPath);
         _watch ??= StartCoroutine(Watch());

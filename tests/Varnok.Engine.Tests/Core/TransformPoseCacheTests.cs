@@ -19,6 +19,9 @@ public class TransformPoseCacheTests
         { "middle moves to another parent", (t, other) => t[1].SetParent(other, worldPositionStays: false) },
         { "middle moves keeping its world pose", (t, other) => t[2].SetParent(other) },
         { "the other parent moves after a reparent", (t, other) => { t[2].SetParent(other, false); other.LocalPosition = new Vector3(9, 9, 0); } },
+        { "middle moves, turns, moves again", (t, o) => { t[1].LocalPosition += Vector3.One; _ = t[3].Position; t[1].LocalRotationZ = -64; _ = t[3].LocalToWorld; t[1].LocalPosition -= Vector3.UnitX; } },
+        { "leaf shrinks in y only, then moves", (t, o) => { t[3].LocalScale = new Vector3(1, 0.25f, 1); _ = t[3].WorldToLocal; t[3].LocalPosition = new Vector3(0.5f, 0, 0); } },
+        { "root's whole pose with only the turn new", (t, _) => t[0].SetLocalPose(t[0].LocalPosition, 90, t[0].LocalScale) },
     };
 
     [Theory]
@@ -28,7 +31,7 @@ public class TransformPoseCacheTests
         using var host = HeadlessHost.Create();
         var (read, readOther) = Tree("Read");
         var (fresh, freshOther) = Tree("Fresh");
-        foreach (var t in read) Assert.True(float.IsFinite(t.Position.X + t.LocalToWorld.M31 + t.RotationZ), what);
+        foreach (var t in read) Assert.True(float.IsFinite(t.Position.X + t.LocalToWorld.M31 + t.RotationZ + t.WorldToLocal.M11), what);
         Assert.True(float.IsFinite(readOther.Position.X));
 
         change(read, readOther);
@@ -39,6 +42,8 @@ public class TransformPoseCacheTests
             Assert.Equal(fresh[i].Position, read[i].Position);
             Assert.Equal(fresh[i].LocalToWorld, read[i].LocalToWorld);
             Assert.Equal(fresh[i].TransformPoint(Vector3.One), read[i].TransformPoint(Vector3.One));
+            Assert.Equal(fresh[i].WorldToLocal, read[i].WorldToLocal);
+            Assert.Equal(fresh[i].InverseTransformPoint(Vector3.One), read[i].InverseTransformPoint(Vector3.One));
         }
     }
 

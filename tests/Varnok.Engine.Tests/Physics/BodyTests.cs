@@ -114,6 +114,63 @@ public class BodyTests
         Assert.Equal(45, body.Transform.RotationZ);
     }
 
+    // A body keeps what its transform held when it last wrote it and reads the transform again only once that
+    // (or one above it) changed: every change between steps, however it reached the body, must be taken.
+    public static TheoryData<string, Action<Transform, Transform, Transform>> ChangesBetweenSteps() => new()
+    {
+        { "its own transform moved", (t, _, _) => t.Position += new Vector3(2, -1, 0) },
+        { "its own transform turned", (t, _, _) => t.RotationZ = 30 },
+        { "the parent moved", (_, p, _) => p.LocalPosition += new Vector3(-3, 4, 0) },
+        { "the parent turned", (_, p, _) => p.LocalRotationZ += 90 },
+        { "the parent scaled", (_, p, _) => p.LocalScale = new Vector3(2, 2, 1) },
+        { "the grandparent moved", (_, _, g) => g.LocalPosition += new Vector3(5, 0, 0) },
+        { "moved to the root keeping its local pose", (t, _, _) => t.SetParent(null, worldPositionStays: false) },
+        { "moved to the grandparent", (t, _, g) => t.SetParent(g, worldPositionStays: false) },
+        { "moved by its local position", (t, _, _) => t.LocalPosition = new Vector3(0.25f, 0.5f, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesBetweenSteps))]
+    public void AChangeAboveOrOnABodyBetweenStepsIsTakenAtTheNextStep(string what, Action<Transform, Transform, Transform> change)
+    {
+        using var host = HeadlessHost.Create();
+        var world = PhysicsScene.World();
+        var grand = new GameObject("Grand");
+        grand.Transform.SetLocalPose(new Vector3(1, 1, 0), 10, Vector3.One);
+        var parent = new GameObject("Parent", grand.Transform);
+        parent.Transform.LocalPosition = new Vector3(2, 0, 0);
+        var go = new GameObject("Body", parent.Transform);
+        var body = PhysicsScene.Body(go);
+        body.Velocity = new Vector2(1, 0);
+        world.Simulate(0.5f);
+        world.Simulate(0.5f);
+
+        change(go.Transform, parent.Transform, grand.Transform);
+        var moved = go.Transform.Flat();
+        float turned = go.Transform.RotationZ;
+        world.Simulate(0.5f);
+
+        var expected = moved + new Vector2(0.5f, 0);
+        Assert.True(Vector2.Distance(expected, go.Transform.Flat()) < 1e-4f, $"{what}: {go.Transform.Flat()} instead of {expected}");
+        Assert.True(MathF.Abs(turned - go.Transform.RotationZ) < 1e-3f, $"{what}: turned {go.Transform.RotationZ} instead of {turned}");
+        Assert.True(Vector2.Distance(expected, body.Position) < 1e-4f, what);
+    }
+
+    [Fact]
+    public void ARootBodyWithoutCollidersTakesAMoveBetweenSteps()
+    {
+        using var host = HeadlessHost.Create();
+        var world = PhysicsScene.World();
+        var body = MakeBody();
+        body.Velocity = new Vector2(0, 2);
+        world.Simulate(0.5f);
+        body.Transform.LocalPosition = new Vector3(7, 7, 0);
+        body.Transform.LocalRotationZ = 15;
+        world.Simulate(0.5f);
+        Assert.Equal(new Vector2(7, 8), body.Transform.Flat());
+        Assert.Equal(15, body.Transform.RotationZ);
+    }
+
     [Fact]
     public void AutoSimulationStepsAfterEachFixedUpdateUnlessSwitchedOff()
     {

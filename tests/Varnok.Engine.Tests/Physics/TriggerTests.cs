@@ -166,4 +166,59 @@ public class TriggerTests
         world.Simulate(Step);
         Assert.Equal(new[] { "Blade+Enemy", "Enemy+Blade" }, trace);
     }
+
+    // The handlers on an object are kept between deliveries: whatever happens to its components in between or
+    // inside a call, the calls must be the ones a walk of the component list at that moment makes.
+    public static TheoryData<string> HandlerChanges() => new()
+    {
+        "a handler added between steps", "a handler destroyed between steps", "a handler added inside a call",
+        "a handler destroyed inside a call", "a handler disabled", "a plain component added",
+    };
+
+    [Theory]
+    [MemberData(nameof(HandlerChanges))]
+    public void KeptHandlersGetTheCallsAWalkOfTheComponentsGives(string change)
+    {
+        Assert.Equal(HandlerTrace(change, lookUpEveryTime: true), HandlerTrace(change, lookUpEveryTime: false));
+    }
+
+    private static List<string> HandlerTrace(string change, bool lookUpEveryTime)
+    {
+        Collider2D.AlwaysLookUpHandlers = lookUpEveryTime;
+        try
+        {
+            using var host = HeadlessHost.Create();
+            var world = PhysicsScene.World();
+            var trace = new List<string>();
+            var unit = PhysicsScene.Circle("Unit", Vector2.Zero, 0.5f, trace: trace);
+            var shot = PhysicsScene.Circle("Shot", new Vector2(-1.2f, 0), 0.1f, trigger: true, trace: trace).AttachedRigidbody!;
+            var second = unit.GameObject.Add(new TriggerProbe { Trace = trace });
+            var first = unit.GetComponent<TriggerProbe>()!;
+            for (int i = 0; i < 60; i++)
+            {
+                // Back and forth through the unit, so it enters and leaves again and again.
+                shot.Velocity = new Vector2(i / 15 % 2 == 0 ? 10 : -10, 0);
+                if (i == 10) Change(change, unit.GameObject, first, second, trace, inside: false);
+                if (i == 20) first.OnEnter = _ => Change(change, unit.GameObject, first, second, trace, inside: true);
+                trace.Add($"step {i}");
+                world.Simulate(Step * 2);
+            }
+            return trace;
+        }
+        finally
+        {
+            Collider2D.AlwaysLookUpHandlers = false;
+        }
+    }
+
+    private static void Change(string change, GameObject unit, TriggerProbe first, TriggerProbe second, List<string> trace, bool inside)
+    {
+        bool now = change.EndsWith("inside a call") == inside;
+        if (!now) return;
+        first.OnEnter = null;
+        if (change.StartsWith("a handler added")) unit.Add(new TriggerProbe { Trace = trace });
+        else if (change.StartsWith("a handler destroyed")) GameObject.Destroy(second);
+        else if (change == "a handler disabled") second.Enabled = false;
+        else if (change == "a plain component added") unit.Add(new Varnok.Engine.Tests.Core.Probe { Trace = trace, Label = "Plain" });
+    }
 }

@@ -88,6 +88,7 @@ public sealed partial class UserController
 
     private void Flush()
     {
+        WriteUnwrittenCredits();
         if (KeyValueStore.Save())
         {
             _unflushed = false;

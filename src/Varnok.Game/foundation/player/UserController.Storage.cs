@@ -77,6 +77,7 @@ public sealed partial class UserController
     /// <summary>Writes the whole record and its hash into the store; <paramref name="forceSave"/> also asks for a flush.</summary>
     public void SaveCurrentUser(bool forceSave)
     {
+        _creditsUnwritten = false;
         if (!Json.TrySerialize(_currentUser, out string? text, out string? error))
         {
             // Keep the last good copy in the store rather than replace it with something unreadable.
