@@ -35,7 +35,8 @@ public sealed partial class RaylibRenderBackend
         _glReady = true;
         _shader = new FrameShader();
         if (!_shader.IsValid) Log.Warning("The frame shader did not compile; flashing sprites draw plainly.");
-        _windowHasAlpha = WindowAlpha.Bits() >= 8;
+        _windowHasAlpha = WindowBuffers.AlphaBits() >= 8;
+        _windowHasDepth = WindowBuffers.DepthBits() >= 16;
         MakeTarget();
     }
 }

@@ -18,9 +18,10 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly TextureAtlas _atlas;
     private readonly RaylibTextureCache _textures;
     private FrameShader _shader = null!; // made with the window's GL (see EnsureGl)
+    private PlainShader? _plain; // made with the first alpha pass
     private readonly TranslucentCells _translucent = new();
     private readonly List<Engine.Rect> _clips = new();
-    private bool _windowHasAlpha;
+    private bool _windowHasAlpha, _windowHasDepth;
     private RenderTexture2D _target;
     private long _frame;
     private DrawList? _last;
@@ -106,13 +107,23 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.ClearBackground(RColor.Black);
         _translucent.Reset(Width, Height);
         _clips.Clear();
+        _activeClip = -1;
         _boundTexture = 0;
         _textureSwitches = 0;
         _shader.Begin();
-        var commands = list.Commands;
-        for (int i = 0; i < commands.Count; i++) Draw(list, commands[i]);
+        FrameShader.SetDepth(0.5f);
+        if (_direct && _windowHasDepth && _shader.IsValid && PlanLayers(list))
+        {
+            DrawLayered(list);
+        }
+        else
+        {
+            LastOpaqueDraws = -1;
+            var commands = list.Commands;
+            for (int i = 0; i < commands.Count; i++) Draw(list, commands[i]);
+            if (_clips.Count > 0) Raylib.EndScissorMode();
+        }
         LastTextureSwitches = _textureSwitches;
-        if (_clips.Count > 0) Raylib.EndScissorMode();
         _shader.End();
         LastTranslucentShare = _translucent.Share();
         // With no translucent draw at all (only opaque clears, as in the start's first frame) every pixel's alpha is 1:
@@ -136,6 +147,9 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         Rlgl.SetBlendFactors(BlendZero, BlendDstAlpha, BlendAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
+        // The blend takes nothing from the source, so what the shader writes does not matter.
+        _plain ??= new PlainShader();
+        _plain.Begin();
         // Only where a translucent draw reached: elsewhere the alpha is 255 and the pass would multiply by one.
         int cell = TranslucentCells.Cell;
         for (int row = 0; row < _translucent.Rows; row++)
@@ -149,6 +163,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
                 Raylib.DrawRectangle(x, y, Math.Min((column + 1) * cell, Width) - x, Math.Min(y + cell, Height) - y, RColor.White);
             }
         }
+        _plain.End();
         Raylib.EndBlendMode();
     }
 
@@ -229,6 +244,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         _textures.Dispose();
         _atlas.Dispose();
         _shader?.Dispose();
+        _plain?.Dispose();
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
     }

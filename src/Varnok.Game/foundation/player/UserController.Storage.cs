@@ -33,6 +33,7 @@ public sealed partial class UserController
         {
             _currentUser.IsFirstSession = false;
         }
+        _changeCount++;
 
         Log.Info("First Open Version: " + _currentUser.FirstOpenVersion.ToString(CultureInfo.InvariantCulture));
     }
@@ -88,8 +89,9 @@ public sealed partial class UserController
         KeyValueStore.SetString(CurrentUserKey, text);
         KeyValueStore.SetString(CurrentUserHashKey, HashStringHelper.GetSha256Hash(text, SaveSecrets.Current.SaveSalt));
         if (forceSave) _shouldSave = true;
+        MarkWritten();
         if (text == _lastWrittenText) return;
-        RememberWritten(text);
+        _lastWrittenText = text;
         // Written without a flush request still reaches the disk soon after.
         NoteUnflushedWrite();
     }
