@@ -28,6 +28,8 @@ public static class BattleStepRun
             bench.GameSpeed = 1f;
         }
         bench.Setup();
+        // "cold": measure right after the setup's warm-up, while the runtime is still compiling the game's code.
+        if (!args.Contains("cold")) Console.WriteLine(JitSettle.Run(() => bench.StepCrowdedBattleFrame()));
         if (rate > 0) bench.Host.Dt = 1.0 / rate;
         var times = new double[frames];
         var render = bench.Host.Engine.GetOrAddSystem<RenderPhaseTimer>();
@@ -49,6 +51,9 @@ public static class BattleStepRun
         int collections = GC.CollectionCount(0) - gen0;
         built = bench.Host.Render.BuiltCount - built;
         bench.Cleanup();
+        // For a look at the run frame by frame.
+        if (Environment.GetEnvironmentVariable("VARNOK_FRAME_TIMES") is { Length: > 0 } file)
+            File.WriteAllLines(file, times.Select(t => t.ToString("F4", System.Globalization.CultureInfo.InvariantCulture)));
         Array.Sort(times);
         // Paced, the process's CPU holds the pacer's last 2 ms of spinning too: read the wall times then.
         Console.WriteLine($"{perSide * 2} units, {frames} frames{(pacer != null ? $" paced at {rate}/s" : "")}: cpu {cpuPerFrame:F3} ms/frame; wall mean {times.Average():F3}, " +
