@@ -73,6 +73,7 @@ public abstract partial class Collider2D : Behaviour
     // Only the enabled ones keep a body (one being enabled looks again anyway), and each object chains its own.
     private static void ForgetBodies(Transform t)
     {
+        if (t.CollidersBelow == 0) return;
         for (var c = t.FirstCollider; c is not null; c = c.NextOnObject) c.ForgetBody();
         var children = t.ChildList;
         for (int i = 0; i < children.Count; i++) ForgetBodies(children[i]);
