@@ -37,6 +37,7 @@ public static class BattleStepRun
         int gen0 = GC.CollectionCount(0);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        double threadCpu = ThreadCpu.Milliseconds();
         int built = bench.Host.Render.BuiltCount;
         for (int i = 0; i < frames; i++)
         {
@@ -47,6 +48,7 @@ public static class BattleStepRun
             pacer?.Wait(rate);
         }
         double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
+        double threadCpuPerFrame = (ThreadCpu.Milliseconds() - threadCpu) / frames;
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
         int collections = GC.CollectionCount(0) - gen0;
         built = bench.Host.Render.BuiltCount - built;
@@ -56,7 +58,7 @@ public static class BattleStepRun
             File.WriteAllLines(file, times.Select(t => t.ToString("F4", System.Globalization.CultureInfo.InvariantCulture)));
         Array.Sort(times);
         // Paced, the process's CPU holds the pacer's last 2 ms of spinning too: read the wall times then.
-        Console.WriteLine($"{perSide * 2} units, {frames} frames{(pacer != null ? $" paced at {rate}/s" : "")}: cpu {cpuPerFrame:F3} ms/frame; wall mean {times.Average():F3}, " +
+        Console.WriteLine($"{perSide * 2} units, {frames} frames{(pacer != null ? $" paced at {rate}/s" : "")}: cpu {cpuPerFrame:F3} ms/frame (this thread {threadCpuPerFrame:F3}); wall mean {times.Average():F3}, " +
             $"p50 {times[frames / 2]:F3}, p99 {times[frames * 99 / 100]:F3} ms; render phase mean {renderTotal / frames:F3} ms; {bytes:F0} B/frame, {collections} gen0; " +
             $"{built} frames drawn");
     }
