@@ -28,6 +28,10 @@ public static class BattleStepRun
             bench.GameSpeed = 1f;
         }
         bench.Setup();
+        // "warm=N": N more frames before measuring, past the pools' and buffers' peaks (the steady state's garbage).
+        foreach (string a in args)
+            if (a.StartsWith("warm=", StringComparison.Ordinal) && int.TryParse(a.AsSpan(5), out int warm))
+                for (int i = 0; i < warm; i++) bench.StepCrowdedBattleFrame();
         // "cold": measure right after the setup's warm-up, while the runtime is still compiling the game's code.
         if (!args.Contains("cold")) Console.WriteLine(JitSettle.Run(() => bench.StepCrowdedBattleFrame()));
         if (rate > 0) bench.Host.Dt = 1.0 / rate;

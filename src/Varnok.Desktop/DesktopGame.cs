@@ -34,16 +34,15 @@ internal sealed class DesktopGame : IDisposable
         _log = new FileLogSink(Path.Combine(options.DataDir, "logs", "varnok.log"));
         Log.AddSink(_log);
 
-        // The data files are read, the back end's database and the audio device opened, while the window opens.
+        // The data files are read, the back end's database, the audio device and the mouse buttons' X connection
+        // opened, while the window opens on its own thread (started by the program; here when it was not).
         Varnok.Game.GameScenes.StartLoadingData();
         Varnok.Game.Online.GameBackend.StartOpening(options.DataDir, options.Server);
         RaylibAudioBackend.StartOpening();
+        X11ButtonListener.StartOpening();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         FontPreparation.Start();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Varnok");
-        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
-        Raylib.SetWindowMinSize(180, 320);
+        WindowOpening.Start(options.Width, options.Height, "Varnok");
 
         _fonts = new RaylibFontBackend();
         _render = new RaylibRenderBackend(options.Width, options.Height, _fonts);
@@ -83,7 +82,8 @@ internal sealed class DesktopGame : IDisposable
         for (long frame = 1; ; frame++)
         {
             // Closing the window, or a quit signal, quits through the engine, which saves the store first.
-            if (Raylib.WindowShouldClose()) _engine.Application.Quit();
+            // The first frame is set up while the window is still opening: nobody can have closed it yet.
+            if (WindowOpening.IsOpen && Raylib.WindowShouldClose()) _engine.Application.Quit();
             if (_signals.Signal is { } signal && !_engine.Application.QuitRequested)
             {
                 Log.Info($"Quitting on {signal}.");
@@ -91,12 +91,13 @@ internal sealed class DesktopGame : IDisposable
             }
             if (_engine.Application.QuitRequested) break;
 
-            _window.Poll();
+            if (WindowOpening.IsOpen) _window.Poll();
             _bench?.BeforeFrame(_engine, frame);
             _opener?.BeforeFrame();
             _stats?.BeginFrame(_render.SubmitTicks);
             _engine.Step(FrameTime());
             _stats?.EndStep();
+            if (!WindowOpening.IsOpen) TakeWindow();
             ApplyFrameRate();
             if (_options.Frames > 0 && frame >= _options.Frames)
             {
@@ -135,9 +136,17 @@ internal sealed class DesktopGame : IDisposable
         _stats?.NoteLoadingScreenShown(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
+    // The window is needed from here on (drawing the first frame): its first look at the window's state is taken now.
+    private void TakeWindow()
+    {
+        WindowOpening.EnsureOpen();
+        _window.Poll();
+    }
+
     private float FrameTime()
     {
-        float dt = Raylib.GetFrameTime();
+        // Before the window has shown a frame Raylib's frame time is 0.
+        float dt = WindowOpening.IsOpen ? Raylib.GetFrameTime() : 0f;
         if (_heldFrameTime >= 0f)
         {
             dt = _heldFrameTime;
@@ -192,6 +201,7 @@ internal sealed class DesktopGame : IDisposable
 
     private void ApplyFrameRate()
     {
+        if (!WindowOpening.IsOpen) return;
         int rate = _engine.Application.TargetFrameRate;
         if (rate == _frameRate) return;
         _frameRate = rate;
@@ -201,6 +211,7 @@ internal sealed class DesktopGame : IDisposable
 
     public void Dispose()
     {
+        WindowOpening.EnsureOpen();
         _stats?.Dispose();
         _signals.Dispose();
         _engine.Dispose();

@@ -6,8 +6,9 @@ namespace Varnok.Desktop;
 /// <summary>
 /// The shader a frame is drawn with: Raylib's own (texel × tint) plus the hit flash, which blends the colour
 /// toward a target colour by a transition amount and keeps the alpha. The flash comes with each vertex, in its
-/// z (no depth test in 2D), as a transition and an index into a small palette of target colours set per frame,
-/// so flashing sprites stay in the batch: switching shaders per sprite cut it twice for each one.
+/// z, as a transition and an index into a small palette of target colours set per frame, so flashing sprites stay
+/// in the batch: switching shaders per sprite cut it twice for each one. The depth a vertex is drawn at comes in
+/// its normal (see <see cref="SetDepth"/>).
 /// </summary>
 internal sealed class FrameShader : IDisposable
 {
@@ -25,6 +26,7 @@ internal sealed class FrameShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
+        in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform vec4 flashColors[8];
         out vec2 fragTexCoord;
@@ -39,7 +41,8 @@ internal sealed class FrameShader : IDisposable
             float index = clamp(floor(code * 0.5), 0.0, 7.0);
             flashAmount = clamp(code - 2.0 * index, 0.0, 1.0);
             flashColor = flashColors[int(index)];
-            gl_Position = mvp*vec4(vertexPosition, 1.0);
+            // The draw's depth (its place in the frame) comes as the normal (d, 1, 0), which rlgl keeps only normalized.
+            gl_Position = mvp*vec4(vertexPosition.xy, -vertexNormal.x/vertexNormal.y, 1.0);
         }
         """;
 
@@ -115,6 +118,9 @@ internal sealed class FrameShader : IDisposable
         }
         return -(Base + 2 * index + Math.Min(amount, 1f)) / Scale;
     }
+
+    /// <summary>The depth (0 near .. 1 far) of the vertices that follow.</summary>
+    public static void SetDepth(float depth) => Rlgl.Normal3f(depth, 1f, 0f);
 
     public void Dispose()
     {

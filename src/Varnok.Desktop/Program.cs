@@ -28,7 +28,6 @@ public static class Program
             return 2;
         }
         if (options.BareWindow) return BareWindow.Run(options);
-        StartupProfile.Start();
         try
         {
             Directory.CreateDirectory(options.DataDir);
@@ -38,6 +37,10 @@ public static class Program
             Console.Error.WriteLine($"The data folder {options.DataDir} cannot be created: {e.Message}");
             return 2;
         }
+        // The window opens on its own thread from here, while the rest of the game starts.
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        WindowOpening.Start(options.Width, options.Height, "Varnok");
+        StartupProfile.Start();
 
         Varnok.Game.Online.GameBackend.ServerAddress = options.Server;
         bool shotOk;

@@ -9,12 +9,12 @@ namespace Varnok.Desktop;
 /// oldest), loops on a music stream. With no audio device, as on a build machine, it is silent and keeps
 /// time like the null backend, so the game behaves the same and never touches Raylib's sound calls.
 /// </summary>
-public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+public sealed partial class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     // A value, so the one-shot fired on most battle hits allocates nothing. Slot -1 = the clip's music stream.
     private readonly record struct Voice(RaylibClipSounds Clip, int Slot);
 
-    private readonly NullAudioBackend? _silent;
+    private NullAudioBackend? _silent;
     private readonly Dictionary<int, RaylibClipSounds> _clips = new();
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _ended = new();
@@ -28,23 +28,35 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public RaylibAudioBackend()
     {
-        if (Interlocked.Exchange(ref _opening, null) is { } opening) opening.Wait();
-        else Raylib.InitAudioDevice();
+        _pending = Interlocked.Exchange(ref _opening, null);
+        if (_pending != null) return;
+        Raylib.InitAudioDevice();
+        Settle();
+    }
+
+    private void Settle()
+    {
         if (Raylib.IsAudioDeviceReady()) return;
         Log.Warning("No audio device could be opened; the game runs without sound.");
         _silent = new NullAudioBackend(recordPlays: false);
     }
 
-    public bool IsSilent => _silent != null;
+    public bool IsSilent => DeviceTaken(wait: true) && _silent != null;
 
     public void Load(AudioClip clip)
     {
+        if (!DeviceTaken(wait: false))
+        {
+            _pendingLoads.Add(clip);
+            return;
+        }
         if (_silent != null) _silent.Load(clip);
         else Clip(clip);
     }
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
+        DeviceTaken(wait: true);
         if (_silent != null) return _silent.Play(clip, volume, loop);
         var sounds = Clip(clip);
         volume = Math.Clamp(volume, 0f, 1f);
@@ -89,6 +101,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void SetVolume(int voice, float volume)
     {
+        DeviceTaken(wait: true);
         if (_silent != null) { _silent.SetVolume(voice, volume); return; }
         if (!_voices.TryGetValue(voice, out var v)) return;
         volume = Math.Clamp(volume, 0f, 1f);
@@ -98,6 +111,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(int voice)
     {
+        DeviceTaken(wait: true);
         if (_silent != null) { _silent.Stop(voice); return; }
         if (!_voices.Remove(voice, out var v)) return;
         if (v.Slot < 0) Raylib.StopMusicStream(v.Clip.Music);
@@ -110,12 +124,18 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool IsPlaying(int voice)
     {
+        DeviceTaken(wait: true);
         if (_silent != null) return _silent.IsPlaying(voice);
         return _voices.TryGetValue(voice, out var v) && Playing(v);
     }
 
     public void Update(double time)
     {
+        if (!DeviceTaken(wait: false))
+        {
+            _pendingNow = time;
+            return;
+        }
         if (_silent != null) { _silent.Update(time); return; }
         foreach (var (id, v) in _voices)
         {
@@ -146,6 +166,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
+        DeviceTaken(wait: true);
         if (_silent != null) return;
         _voices.Clear();
         foreach (var c in _clips.Values) c.Dispose();

@@ -31,6 +31,7 @@ public sealed class RaylibFontBackend : IFontBackend, IDisposable
 
     private static RaylibFont LoadFile(FontAsset asset)
     {
+        WindowOpening.EnsureOpen();
         if (FontPreparation.Take(asset) is { } ready && Upload(ready) is { } prepared) return prepared;
         foreach (string path in Candidates(asset))
         {

@@ -18,7 +18,8 @@ public sealed class RaylibInputBackend : IInputBackend, IDisposable
     // With the X server's own button events, presses and releases are queued and handed out one a frame,
     // each a frame after it arrived (when Raylib has seen the pointer move there), so a click that began and
     // ended between two frames is still a press in one frame and a release in the next.
-    private readonly X11ButtonListener? _buttons;
+    private X11ButtonListener? _buttons;
+    private Task<X11ButtonListener?>? _buttonsOpening;
     private readonly List<bool> _arrived = new();
     private readonly Queue<(bool Down, long Frame)> _changes = new();
     private long _frame;
@@ -27,17 +28,34 @@ public sealed class RaylibInputBackend : IInputBackend, IDisposable
     public RaylibInputBackend(RaylibRenderBackend render)
     {
         _render = render;
-        _buttons = X11ButtonListener.TryOpen();
+        _buttonsOpening = X11ButtonListener.TakeOpening();
+        if (_buttonsOpening == null) TakeButtons(X11ButtonListener.TryOpen());
+    }
+
+    private void TakeButtons(X11ButtonListener? buttons)
+    {
+        _buttons = buttons;
+        _buttonsOpening = null;
         Log.Info(_buttons is null
             ? "Mouse buttons: read from the window once a frame (no XInput2)."
             : "Mouse buttons: every press and release from the X server (XInput2).");
     }
 
-    public void Dispose() => _buttons?.Dispose();
+    public void Dispose()
+    {
+        if (_buttonsOpening != null) TakeButtons(_buttonsOpening.Result);
+        _buttons?.Dispose();
+    }
 
     public void Poll(InputSnapshot into)
     {
         into.Reset();
+        if (!WindowOpening.IsOpen)
+        {
+            PollBeforeWindow(into);
+            return;
+        }
+        if (_buttonsOpening != null) TakeButtons(_buttonsOpening.Result);
         foreach (var (key, raylib) in KeyMap.All)
         {
             if (Raylib.IsKeyPressed(raylib)) into.KeysDown.Add(key);
@@ -70,7 +88,19 @@ public sealed class RaylibInputBackend : IInputBackend, IDisposable
         into.PointerPosition = ToRender(window, _render.Viewport(), _render.Width, _render.Height);
     }
 
-    private void ReadButtonEvents(InputSnapshot into)
+    // The first frame is set up while the window is still opening: Raylib has seen no event yet, so nothing is
+    // pressed or typed and the pointer is at the window's corner, as Raylib would report it.
+    private void PollBeforeWindow(InputSnapshot into)
+    {
+        into.TypedText = "";
+        if (_buttons is not null) ReadButtonEvents(into, cursorOnScreen: false);
+        var view = new Rectangle(0, 0, _render.Width, _render.Height);
+        into.PointerPosition = ToRender(Vector2.Zero, view, _render.Width, _render.Height);
+    }
+
+    private void ReadButtonEvents(InputSnapshot into) => ReadButtonEvents(into, Raylib.IsCursorOnScreen());
+
+    private void ReadButtonEvents(InputSnapshot into, bool cursorOnScreen)
     {
         _frame++;
         _arrived.Clear();
@@ -78,7 +108,7 @@ public sealed class RaylibInputBackend : IInputBackend, IDisposable
         foreach (bool down in _arrived)
         {
             // A press outside the window belongs to another window; its release still ends a press of ours.
-            if (down && !Raylib.IsCursorOnScreen()) continue;
+            if (down && !cursorOnScreen) continue;
             _changes.Enqueue((down, _frame));
         }
         if (_changes.TryPeek(out var next) && next.Frame < _frame)

@@ -13,10 +13,11 @@ public sealed partial class RaylibRenderBackend
         switch (c.Kind)
         {
             case DrawCommandKind.Clear: Clear(c.Color); break;
-            case DrawCommandKind.Quad: DrawQuad(c); break;
-            case DrawCommandKind.Polygon: DrawPolygon(list, c); break;
-            case DrawCommandKind.Line: DrawLine(c); break;
-            case DrawCommandKind.Glyphs: DrawGlyphs(list, c); break;
+            case DrawCommandKind.Quad:
+                // An opaque fill over every pixel is a clear: the same pixels without a blended full-screen pass.
+                if (FillsFrame(c, _clips.Count > 0)) Clear(c.Color);
+                else DrawQuad(c);
+                break;
             case DrawCommandKind.PushClip:
                 _clips.Add(c.Clip);
                 Scissor(c.Clip);
@@ -27,6 +28,18 @@ public sealed partial class RaylibRenderBackend
                 if (_clips.Count > 0) Scissor(_clips[^1]);
                 else Raylib.EndScissorMode();
                 break;
+            default: DrawShape(list, c); break;
+        }
+    }
+
+    private void DrawShape(DrawList list, in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawCommandKind.Quad: DrawQuad(c); break;
+            case DrawCommandKind.Polygon: DrawPolygon(list, c); break;
+            case DrawCommandKind.Line: DrawLine(c); break;
+            case DrawCommandKind.Glyphs: DrawGlyphs(list, c); break;
         }
     }
 
@@ -35,12 +48,6 @@ public sealed partial class RaylibRenderBackend
 
     private void DrawQuad(in DrawCommand c)
     {
-        if (FillsFrame(c))
-        {
-            // An opaque fill over every pixel is a clear: the same pixels without a blended full-screen pass.
-            Clear(c.Color);
-            return;
-        }
         uint texture = _atlas.Id;
         float u0 = _atlas.WhiteU, v0 = _atlas.WhiteV, u1 = u0, v1 = v0;
         if (c.Texture is { } t && Slot(t, c.Source) is { } slot)
@@ -61,8 +68,8 @@ public sealed partial class RaylibRenderBackend
         Rlgl.End();
     }
 
-    private bool FillsFrame(in DrawCommand c) =>
-        c.Texture == null && c.Flash <= 0 && _clips.Count == 0 && ToRaylib(c.Color).A == 255
+    private bool FillsFrame(in DrawCommand c, bool clipped) =>
+        c.Texture == null && c.Flash <= 0 && !clipped && ToRaylib(c.Color).A == 255
         && c.P0.X == c.P3.X && c.P1.X == c.P2.X && c.P0.Y == c.P1.Y && c.P2.Y == c.P3.Y
         && MathF.Min(c.P0.X, c.P1.X) < 0.5f && MathF.Max(c.P0.X, c.P1.X) > Width - 0.5f
         && MathF.Min(c.P0.Y, c.P3.Y) < 0.5f && MathF.Max(c.P0.Y, c.P3.Y) > Height - 0.5f;

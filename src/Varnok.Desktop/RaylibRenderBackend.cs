@@ -17,10 +17,11 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly RaylibFontBackend _fonts;
     private readonly TextureAtlas _atlas;
     private readonly RaylibTextureCache _textures;
-    private readonly FrameShader _shader = new();
+    private FrameShader _shader = null!; // made with the window's GL (see EnsureGl)
+    private PlainShader? _plain; // made with the first alpha pass
     private readonly TranslucentCells _translucent = new();
     private readonly List<Engine.Rect> _clips = new();
-    private readonly bool _windowHasAlpha;
+    private bool _windowHasAlpha, _windowHasDepth;
     private RenderTexture2D _target;
     private long _frame;
     private DrawList? _last;
@@ -33,8 +34,6 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         _fonts = fonts;
         _atlas = new TextureAtlas();
         _textures = new RaylibTextureCache(_atlas);
-        if (!_shader.IsValid) Log.Warning("The frame shader did not compile; flashing sprites draw plainly.");
-        _windowHasAlpha = WindowAlpha.Bits() >= 8;
         SetRenderSize(width, height);
     }
 
@@ -67,11 +66,16 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "render size must be positive");
         if (width == Width && height == Height) return;
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         Width = width;
         Height = height;
+        if (_glReady) MakeTarget();
+    }
+
+    private void MakeTarget()
+    {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(Width, Height);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(RColor.Black);
         Raylib.EndTextureMode();
@@ -85,7 +89,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         _frame++;
         _last = list;
-        DrawFrame(list);
+        if (!DeferUntilWindowOpen()) DrawFrame(list);
         LastCommandCount = list.Commands.Count;
         if (_frame % 120 == 0) _textures.ReleaseIdle(_frame);
         SubmitTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
@@ -103,13 +107,23 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.ClearBackground(RColor.Black);
         _translucent.Reset(Width, Height);
         _clips.Clear();
+        _activeClip = -1;
         _boundTexture = 0;
         _textureSwitches = 0;
         _shader.Begin();
-        var commands = list.Commands;
-        for (int i = 0; i < commands.Count; i++) Draw(list, commands[i]);
+        FrameShader.SetDepth(0.5f);
+        if (_direct && _windowHasDepth && _shader.IsValid && PlanLayers(list))
+        {
+            DrawLayered(list);
+        }
+        else
+        {
+            LastOpaqueDraws = -1;
+            var commands = list.Commands;
+            for (int i = 0; i < commands.Count; i++) Draw(list, commands[i]);
+            if (_clips.Count > 0) Raylib.EndScissorMode();
+        }
         LastTextureSwitches = _textureSwitches;
-        if (_clips.Count > 0) Raylib.EndScissorMode();
         _shader.End();
         LastTranslucentShare = _translucent.Share();
         // With no translucent draw at all (only opaque clears, as in the start's first frame) every pixel's alpha is 1:
@@ -133,6 +147,9 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         Rlgl.SetBlendFactors(BlendZero, BlendDstAlpha, BlendAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
+        // The blend takes nothing from the source, so what the shader writes does not matter.
+        _plain ??= new PlainShader();
+        _plain.Begin();
         // Only where a translucent draw reached: elsewhere the alpha is 255 and the pass would multiply by one.
         int cell = TranslucentCells.Cell;
         for (int row = 0; row < _translucent.Rows; row++)
@@ -146,12 +163,14 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
                 Raylib.DrawRectangle(x, y, Math.Min((column + 1) * cell, Width) - x, Math.Min(y + cell, Height) - y, RColor.White);
             }
         }
+        _plain.End();
         Raylib.EndBlendMode();
     }
 
     /// <summary>Shows the last frame in the window, letterboxed; with a path, also writes the window to a PNG.</summary>
     public bool Present(string? screenshotPath = null)
     {
+        DrawDeferred();
         // A window's back buffer is not kept after it is shown, so a frame shown again is drawn again.
         if (_direct && !_unshown)
         {
@@ -189,6 +208,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public bool Capture(string path)
     {
+        DrawDeferred();
         if (_direct && !_unshown && _last != null) DrawFrame(_last);
         if (_direct)
         {
@@ -223,7 +243,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         _textures.Dispose();
         _atlas.Dispose();
-        _shader.Dispose();
+        _shader?.Dispose();
+        _plain?.Dispose();
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
     }

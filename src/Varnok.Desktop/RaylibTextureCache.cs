@@ -13,7 +13,7 @@ internal sealed unsafe partial class RaylibTextureCache : IDisposable
 {
     private const long IdleFramesBeforeRelease = 600;
 
-    private sealed class Entry
+    private sealed partial class Entry
     {
         public Texture2D Gpu;
         public int Version;

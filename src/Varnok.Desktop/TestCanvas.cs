@@ -7,7 +7,8 @@ namespace Varnok.Desktop;
 /// <summary>
 /// A fixed scene that draws through every path of the renderer: world sprites (one flashing, one turned),
 /// and on a canvas a sliced panel, rich text with colours and inline sprites, an image, a radial fill and a
-/// masked scroll view whose rows are cut by its edges. Nothing moves, so its screenshot can be compared
+/// masked scroll view whose rows are cut by its edges, and a translucent disc half hidden under the panel (drawn
+/// first, so the panel's opaque middle must cover it). Nothing moves, so its screenshot can be compared
 /// with a known-good one.
 /// </summary>
 internal static class TestCanvas
@@ -29,6 +30,9 @@ internal static class TestCanvas
         sword.Transform.LocalRotationZ = 30;
 
         var root = RectTransform.Create<Canvas>("Canvas").RectTransform;
+        var under = CanvasBox.Add<Image>("Under", root, new Vector2(0.1f, 1), new Vector2(240, 240), new Vector2(0, -400));
+        under.Sprite = ProceduralArt.Circle(128);
+        under.Color = new Color(1f, 0.85f, 0.2f, 0.6f);
         var panel = CanvasBox.Add<Image>("Panel", root, new Vector2(0.5f, 1), new Vector2(1000, 360), new Vector2(0, -40), new Vector2(0.5f, 1));
         panel.Sprite = ProceduralArt.RoundedRect(24);
         panel.Type = ImageType.Sliced;

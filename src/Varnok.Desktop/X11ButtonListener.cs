@@ -36,6 +36,15 @@ internal sealed unsafe class X11ButtonListener : IDisposable
         _socket = XConnectionNumber(display);
     }
 
+    private static Task<X11ButtonListener?>? _opening;
+
+    /// <summary>Opens the connection on a worker (it needs no window; a second connection waits behind the window's
+    /// own while the window opens), for the input backend made next to take.</summary>
+    public static void StartOpening() => _opening ??= Task.Run(TryOpen);
+
+    /// <summary>The connection being opened by <see cref="StartOpening"/>, once; null when none was started.</summary>
+    public static Task<X11ButtonListener?>? TakeOpening() => Interlocked.Exchange(ref _opening, null);
+
     public static X11ButtonListener? TryOpen()
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;

@@ -38,6 +38,11 @@ public class FrameStatsWindowTests
         var reached = System.Text.RegularExpressions.Regex.Match(lines.Single(l => l.StartsWith("# translucent", StringComparison.Ordinal)),
             @"reached (\d+)% of the frame");
         Assert.True(reached.Success && int.Parse(reached.Groups[1].Value, CultureInfo.InvariantCulture) < 100, $"the alpha pass ran over the whole frame: {reached.Value}");
+        // Opaque draws hide what lies under them before it is shaded: every battle frame goes that way.
+        var layered = System.Text.RegularExpressions.Regex.Match(lines.Single(l => l.StartsWith("# opaque draws", StringComparison.Ordinal)),
+            @"in (\d+) of (\d+) frames: (\d+) a frame");
+        Assert.True(layered.Success && layered.Groups[1].Value == layered.Groups[2].Value && int.Parse(layered.Groups[3].Value, CultureInfo.InvariantCulture) >= 20,
+            $"not every battle frame drew its opaque parts first: {layered.Value}");
         Assert.False(Directory.Exists(data) && Directory.EnumerateFileSystemEntries(data).Any(), "the bench wrote into --data-dir");
     }
 

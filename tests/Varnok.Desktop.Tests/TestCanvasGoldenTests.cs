@@ -24,6 +24,11 @@ public class TestCanvasGoldenTests
         var flashes = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(stats), @"flashing sprites drawn in the batch: (\d+) \(at most (\d+) a frame\); flash palette restarts (\d+)");
         Assert.True(flashes.Success, "the frame figures say nothing about flashing sprites");
         Assert.Equal(("2", "1", "0"), (flashes.Groups[1].Value, flashes.Groups[2].Value, flashes.Groups[3].Value));
+        // Opaque draws go first behind a depth test; the golden was drawn in plain order, so the pixels show the
+        // order held (the disc under the panel stays hidden, text and rows stay over what they cover).
+        var layered = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(stats), @"opaque draws first, behind a depth test, in (\d+) of (\d+) frames: (\d+) a frame");
+        Assert.True(layered.Success && layered.Groups[1].Value == layered.Groups[2].Value && int.Parse(layered.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture) > 0,
+            $"the test frame was not drawn front to back: {layered.Value}");
 
         var expected = PngImage.Load(golden);
         var actual = PngImage.Load(shot);

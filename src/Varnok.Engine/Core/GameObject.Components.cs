@@ -22,6 +22,7 @@ public sealed partial class GameObject
         Transform.LayoutChanged();
         if (component is UI.Selectable) Transform.CountSelectables(1);
         else if (component is UI.CanvasGroup) Engine.Objects.GroupChainVersion++;
+        else if (component is UI.Canvas) Engine.Objects.CanvasChainVersion++;
         if (Destroying) component.Destroying = true;
         Engine.Objects.ComponentAdded(component);
         return component;

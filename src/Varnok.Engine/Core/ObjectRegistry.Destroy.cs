@@ -109,6 +109,7 @@ internal sealed partial class ObjectRegistry
                         if (b.Awoken) Call(b, Callback.OnDestroy);
                     }
                     c.Destroyed = true;
+                    if (c is UI.Canvas) CanvasChainVersion++;
                     c.GameObjectOrNull?.Transform.LayoutChanged();
                     if (UI.LayoutUtility.IsLayoutComponent(c)) c.GameObjectOrNull?.Transform.CountLayoutComponents(-1);
                     if (c is UI.LayoutGroup && c.GameObjectOrNull is { } holder) holder.Transform.LayoutGroupsHere--;
@@ -149,6 +150,7 @@ internal sealed partial class ObjectRegistry
             }
             c.Destroying = true;
             c.Destroyed = true;
+            if (c is UI.Canvas) CanvasChainVersion++;
         }
         go.Destroyed = true;
         var children = go.Transform.ChildList;

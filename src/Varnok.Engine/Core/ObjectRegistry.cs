@@ -27,6 +27,9 @@ internal sealed partial class ObjectRegistry
     /// <summary>Bumped when a canvas group comes, goes or changes its flags, or a subtree holding a selectable changes parent.</summary>
     internal int GroupChainVersion;
 
+    /// <summary>Bumped when a canvas comes, goes or is switched on or off: which canvases are roots may change.</summary>
+    internal int CanvasChainVersion;
+
     public void Created(GameObject go, Transform? parent)
     {
         if (parent is not null)
@@ -175,6 +178,7 @@ internal sealed partial class ObjectRegistry
     public void EnabledChanged(Behaviour b)
     {
         if (b is UI.CanvasGroup) GroupChainVersion++;
+        else if (b is UI.Canvas) CanvasChainVersion++;
         var go = b.GameObject;
         if (go.Constructing || !go.ActiveInHierarchy || go.Destroyed) return;
         if (b.Enabled) Activate(b);

@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-
 namespace Varnok.Engine;
 
 /// <summary>
@@ -42,129 +39,19 @@ public sealed class RichText
     // Battle labels show the same few hundred numbers again and again: a text parsed before is handed back.
     // Per thread, as each engine runs on its own; bounded, so ever-new texts cost a fresh start, not memory.
     [ThreadStatic] private static Dictionary<string, RichText>? _literalCache, _richCache;
+    [ThreadStatic] private static RichTextParser? _parser;
 
     private static RichText Build(string? text, bool rich)
     {
         if (string.IsNullOrEmpty(text)) return Empty;
         var cache = rich ? _richCache ??= new(StringComparer.Ordinal) : _literalCache ??= new(StringComparer.Ordinal);
         if (cache.TryGetValue(text, out var known)) return known;
-        var p = new Parser(text, rich);
-        p.Run();
-        var made = new RichText(text, p.Chars.ToString(), p.Runs.ToArray());
+        var p = _parser ??= new RichTextParser();
+        p.Parse(text, rich);
+        var made = new RichText(text, new string(p.Chars), p.Runs.ToArray());
         if (cache.Count >= CacheCapacity) cache.Clear();
         cache.Add(text, made);
         return made;
-    }
-
-    private sealed class Parser(string text, bool rich)
-    {
-        public readonly StringBuilder Chars = new();
-        public readonly List<TextRun> Runs = new();
-        private readonly List<Color> _colors = new();
-        private readonly List<float> _sizes = new();
-        private int _runStart = -1;
-
-        private Color CurrentColor => _colors.Count > 0 ? _colors[^1] : default;
-        private bool HasColor => _colors.Count > 0;
-        private float CurrentSize => _sizes.Count > 0 ? _sizes[^1] : 0f;
-
-        public void Run()
-        {
-            int i = 0;
-            while (i < text.Length)
-            {
-                char c = text[i];
-                if (c == '\r' || c == '\n')
-                {
-                    CloseText();
-                    Runs.Add(new TextRun(TextRunKind.LineBreak, Chars.Length, 0, CurrentColor, HasColor, CurrentSize, -1));
-                    i += c == '\r' && i + 1 < text.Length && text[i + 1] == '\n' ? 2 : 1;
-                    continue;
-                }
-                if (rich && c == '<' && TryTag(i, out int next))
-                {
-                    i = next;
-                    continue;
-                }
-                Emit(c);
-                i++;
-            }
-            CloseText();
-        }
-
-        private void Emit(char c)
-        {
-            if (_runStart < 0) _runStart = Chars.Length;
-            Chars.Append(c);
-        }
-
-        private void CloseText()
-        {
-            if (_runStart < 0) return;
-            Runs.Add(new TextRun(TextRunKind.Text, _runStart, Chars.Length - _runStart, CurrentColor, HasColor, CurrentSize, -1));
-            _runStart = -1;
-        }
-
-        // Applies the tag starting at text[at] == '<'; false leaves it to be drawn as text.
-        private bool TryTag(int at, out int next)
-        {
-            next = at;
-            int close = text.IndexOf('>', at + 1);
-            if (close < 0) return false;
-            var body = text.AsSpan(at + 1, close - at - 1);
-            if (body.IndexOf('<') >= 0) return false;
-
-            if (body.Equals("/color", StringComparison.OrdinalIgnoreCase))
-            {
-                if (_colors.Count == 0) return false;
-                CloseText();
-                _colors.RemoveAt(_colors.Count - 1);
-            }
-            else if (body.Equals("/size", StringComparison.OrdinalIgnoreCase))
-            {
-                if (_sizes.Count == 0) return false;
-                CloseText();
-                _sizes.RemoveAt(_sizes.Count - 1);
-            }
-            else if (Value(body, "color=", out var value))
-            {
-                if (!TryColor(value, out var color)) return false;
-                CloseText();
-                _colors.Add(color);
-            }
-            else if (Value(body, "size=", out value))
-            {
-                if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float size)
-                    || !(size > 0) || float.IsInfinity(size)) return false;
-                CloseText();
-                _sizes.Add(size);
-            }
-            else if (Value(body, "sprite=", out value))
-            {
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int index)) return false;
-                CloseText();
-                Runs.Add(new TextRun(TextRunKind.Sprite, Chars.Length, 0, CurrentColor, HasColor, CurrentSize, index));
-            }
-            else return false;
-
-            next = close + 1;
-            return true;
-        }
-
-        private static bool Value(ReadOnlySpan<char> body, string name, out ReadOnlySpan<char> value)
-        {
-            value = default;
-            if (!body.StartsWith(name, StringComparison.OrdinalIgnoreCase)) return false;
-            value = body[name.Length..];
-            if (value.Length >= 2 && value[0] == '"' && value[^1] == '"') value = value[1..^1];
-            return value.Length > 0;
-        }
-
-        private static bool TryColor(ReadOnlySpan<char> value, out Color color)
-        {
-            if (value[0] == '#') return Color.TryParseHex(value.ToString(), out color);
-            return TryNamedColor(value, out color);
-        }
     }
 
     /// <summary>The colour names rich text knows: white, black, red, green, blue, yellow, orange.</summary>

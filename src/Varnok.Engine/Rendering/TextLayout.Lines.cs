@@ -39,11 +39,11 @@ public sealed partial class TextLayout
     private void BuildItems(float baseSize)
     {
         var m = _metrics!;
-        var chars = _parsed.Characters;
+        var chars = ParsedChars;
         float scale = _style.FontSize > 0 ? baseSize / _style.FontSize : 0f;
         var sprites = _style.Sprites;
         _itemCount = 0;
-        foreach (ref readonly var run in _parsed.RunSpan)
+        foreach (ref readonly var run in ParsedRuns)
         {
             float size = run.Size > 0 ? run.Size * scale : baseSize;
             switch (run.Kind)

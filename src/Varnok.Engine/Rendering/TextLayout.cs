@@ -19,9 +19,14 @@ public sealed partial class TextLayout
     private RichText _parsed = RichText.Empty;
     private string? _parsedText;
     private bool _parsedRich;
+    // A text handed over as characters is kept in _chars and parsed into _parser's buffers, making no string.
+    private bool _fromChars;
+    private char[] _chars = [];
+    private int _charCount;
+    private RichTextParser? _parser;
 
     /// <summary>The parsed form of the current text.</summary>
-    public RichText Parsed => _parsed;
+    public RichText Parsed => !_fromChars ? _parsed : _parsedRich ? RichText.Parse(new string(CurrentText)) : RichText.Literal(new string(CurrentText));
 
     /// <summary>The base size used after shrink-to-fit (the style's size when nothing shrank).</summary>
     public float FontSizeUsed { get; private set; }
@@ -44,22 +49,62 @@ public sealed partial class TextLayout
     /// <summary>How many times the text was laid out (a steady label stays put).</summary>
     public int LayoutCount { get; private set; }
 
+    private ReadOnlySpan<char> CurrentText => _fromChars ? _chars.AsSpan(0, _charCount) : _text;
+
+    private ReadOnlySpan<char> ParsedChars => _fromChars ? _parser!.Chars : _parsed.Characters;
+
+    private ReadOnlySpan<TextRun> ParsedRuns => _fromChars ? _parser!.Runs : _parsed.RunSpan;
+
+    private bool Unchanged(ReadOnlySpan<char> text, in TextStyle style, IFontMetrics metrics, Vector2 rectSize) =>
+        _valid && ReferenceEquals(metrics, _metrics) && rectSize == _size && style == _style && text.SequenceEqual(CurrentText);
+
     /// <summary>Lays out again only if something changed; true when it did.</summary>
     public bool Update(string? text, in TextStyle style, IFontMetrics metrics, Vector2 rectSize)
     {
         ArgumentNullException.ThrowIfNull(metrics);
         text ??= "";
-        if (_valid && ReferenceEquals(metrics, _metrics) && rectSize == _size && style == _style
-            && (ReferenceEquals(text, _text) || string.Equals(text, _text, StringComparison.Ordinal)))
+        if (!_fromChars && _valid && ReferenceEquals(text, _text) && ReferenceEquals(metrics, _metrics) && rectSize == _size && style == _style)
             return false;
+        if (Unchanged(text, style, metrics, rectSize)) return false;
 
-        if (!_valid || _parsedRich != style.RichText || !string.Equals(text, _parsedText, StringComparison.Ordinal))
+        if (!_valid || _fromChars || _parsedRich != style.RichText || !string.Equals(text, _parsedText, StringComparison.Ordinal))
         {
             _parsed = style.RichText ? RichText.Parse(text) : RichText.Literal(text);
             _parsedText = text;
             _parsedRich = style.RichText;
         }
+        _fromChars = false;
         _text = text;
+        return Accept(style, metrics, rectSize);
+    }
+
+    /// <summary>
+    /// The same for a text handed over as characters (a countdown written into a buffer): the characters are
+    /// copied, and parsed into kept buffers, so a change makes no garbage. Lays out exactly as the same string.
+    /// </summary>
+    public bool Update(ReadOnlySpan<char> text, in TextStyle style, IFontMetrics metrics, Vector2 rectSize)
+    {
+        ArgumentNullException.ThrowIfNull(metrics);
+        if (Unchanged(text, style, metrics, rectSize)) return false;
+
+        bool sameText = text.SequenceEqual(CurrentText);
+        if (!_valid || !_fromChars || _parsedRich != style.RichText || !sameText)
+        {
+            if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, 32)];
+            text.CopyTo(_chars);
+            _charCount = text.Length;
+            (_parser ??= new RichTextParser()).Parse(text, style.RichText);
+            _parsedRich = style.RichText;
+            _parsed = RichText.Empty;
+            _parsedText = null;
+        }
+        _fromChars = true;
+        _text = null;
+        return Accept(style, metrics, rectSize);
+    }
+
+    private bool Accept(in TextStyle style, IFontMetrics metrics, Vector2 rectSize)
+    {
         _style = style;
         _metrics = metrics;
         _size = rectSize;

@@ -17,6 +17,15 @@ public sealed class Canvas : Behaviour
     private bool _scaleKnown;
     private Vector2 _scaledScreen, _scaledReference;
     private float _scaledMatch;
+    // Whether a canvas is above it, and the versions that was worked out at (see IsRootCanvas).
+    private bool _rootKnown, _isRoot;
+    private int _rootChain, _rootPose;
+    // What the last fit was worked out from and left behind (see Fit).
+    private bool _fitKnown;
+    private Vector2 _fitScreen, _fitReference;
+    private CanvasScaleMode _fitMode;
+    private float _fitMatch, _fitFactor;
+    private int _fitPlaced, _fitPose;
 
     public int SortOrder { get; set; }
 
@@ -53,10 +62,24 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            for (var t = Transform.Parent; t is not null; t = t.Parent)
-                if (t.GameObject.GetComponent<Canvas>() is { Enabled: true }) return false;
-            return true;
+            // Asked several times a frame for every canvas. Kept until a canvas comes, goes or is switched on or
+            // off anywhere, or this transform or one above it changes parent (which moves its pose serial: the
+            // transform is kept marked, so that change walks down to it).
+            var t = Transform;
+            int chain = GameObject.Engine.Objects.CanvasChainVersion;
+            if (_rootKnown && chain == _rootChain && t.PoseSerial == _rootPose) return _isRoot;
+            t.MarkKept();
+            _isRoot = HasNoCanvasAbove(t);
+            (_rootKnown, _rootChain, _rootPose) = (true, chain, t.PoseSerial);
+            return _isRoot;
         }
+    }
+
+    private static bool HasNoCanvasAbove(Transform t)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+            if (p.GameObject.GetComponent<Canvas>() is { Enabled: true }) return false;
+        return true;
     }
 
     /// <summary>The scale that fits <paramref name="reference"/> to <paramref name="screen"/>.</summary>
@@ -70,13 +93,26 @@ public sealed class Canvas : Behaviour
     /// <summary>Sizes the canvas to the screen.</summary>
     internal void Fit(Vector2 screen)
     {
+        var rt = RectTransform;
+        // The fit runs twice a frame for every canvas and is the same again unless something it reads moved on:
+        // the screen, the scale settings, the rect's fields or its parent's rect (placements), or the pose of
+        // the canvas or one above it (the pose serial; the transform is kept marked so such a change reaches it).
+        if (_fitKnown && screen == _fitScreen && ScaleMode == _fitMode && ReferenceResolution == _fitReference
+            && _match == _fitMatch && _scaleFactor == _fitFactor && rt.PlaceCount == _fitPlaced && rt.PoseSerial == _fitPose) return;
+        FitNow(screen, rt);
+        rt.MarkKept();
+        (_fitKnown, _fitScreen, _fitMode, _fitReference) = (true, screen, ScaleMode, ReferenceResolution);
+        (_fitMatch, _fitFactor, _fitPlaced, _fitPose) = (_match, _scaleFactor, rt.PlaceCount, rt.PoseSerial);
+    }
+
+    private void FitNow(Vector2 screen, RectTransform rt)
+    {
         if (ScaleMode == CanvasScaleMode.ScaleWithScreenSize && !(_scaleKnown && screen == _scaledScreen
             && ReferenceResolution == _scaledReference && _match == _scaledMatch))
         {
             _scaleFactor = ScaleFor(screen, ReferenceResolution, _match);
             (_scaleKnown, _scaledScreen, _scaledReference, _scaledMatch) = (true, screen, ReferenceResolution, _match);
         }
-        var rt = RectTransform;
         float s = _scaleFactor;
         var size = screen / s;
         if (rt.AnchorMin != Vector2.Zero || rt.AnchorMax != Vector2.Zero || rt.Pivot != new Vector2(0.5f, 0.5f) || rt.SizeDelta != size)

@@ -37,8 +37,11 @@ public abstract partial class Graphic : Behaviour
     internal Color Tint
     {
         get => _tint;
-        set { if (_tint != value) { _tint = value; SetDirty(); } }
+        set { if (_tint != value) { _tint = value; TintSerial++; SetDirty(); } }
     }
+
+    /// <summary>Moves on with every change of <see cref="Tint"/>, so a control can tell its tint was overwritten.</summary>
+    internal int TintSerial { get; private set; }
 
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"{GetType().Name} on '{GameObject.Name}' needs a rect transform; create the object with RectTransform.Create.");

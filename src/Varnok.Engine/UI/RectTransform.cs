@@ -22,6 +22,9 @@ public sealed partial class RectTransform : Transform
     /// <summary>Bumped whenever the rect (size or pivot) changes; drawing caches compare it.</summary>
     internal int RectVersion { get; private set; }
 
+    /// <summary>Bumped on every placement (any field set, the parent's rect changed): a canvas's fit compares it.</summary>
+    internal int PlaceCount { get; private set; }
+
     /// <summary>Creates an object with a rect transform, under <paramref name="parent"/> if given.</summary>
     public static RectTransform Create(string name, Transform? parent = null) =>
         (RectTransform)GameObject.CreateWith<RectTransform>(name, parent).Transform;
@@ -126,6 +129,7 @@ public sealed partial class RectTransform : Transform
     /// <summary>Works out the rect and local position from the fields and the parent's rect.</summary>
     private void Place()
     {
+        PlaceCount++;
         _placedUnder = Parent;
         var parent = ParentRect;
         var size = parent.Size * (_anchorMax - _anchorMin) + _sizeDelta;

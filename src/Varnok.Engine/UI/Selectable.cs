@@ -71,17 +71,20 @@ public partial class Selectable : Behaviour, IPointerDownHandler, IPointerUpHand
         ApplyTint();
     }
 
-    // A group's flag can change at any time without notice, so a tinted control checks every frame.
+    // A group's flag can change at any time without notice, so a tinted control checks every frame; the check
+    // is cheap unless something the tint is worked out from moved on (see TintStillHolds).
     protected internal override void LateUpdate()
     {
-        if (_transition == SelectableTransition.ColorTint) ApplyTint();
+        if (_transition == SelectableTransition.ColorTint && !TintStillHolds()) ApplyTint();
     }
 
     private void ApplyTint()
     {
         var g = TargetGraphic;
         if (g is null || GameObjectOrNull is null) return;
-        if (_transition != SelectableTransition.ColorTint) { g.Tint = Color.White; return; }
-        g.Tint = !IsInteractable() ? _colors.Disabled : _pressed ? _colors.Pressed : _colors.Normal;
+        TintsWorkedOut++;
+        if (_transition != SelectableTransition.ColorTint) g.Tint = Color.White;
+        else g.Tint = !IsInteractable() ? _colors.Disabled : _pressed ? _colors.Pressed : _colors.Normal;
+        RememberTint(g);
     }
 }

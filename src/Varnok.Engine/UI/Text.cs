@@ -6,7 +6,9 @@ namespace Varnok.Engine.UI;
 public sealed class Text : Graphic
 {
     private readonly TextLayout _layout = new();
-    private string _value = "";
+    private string? _value = "";
+    private char[] _chars = [];
+    private int _charCount;
     private FontAsset _font = FontAsset.Default;
     private float _fontSize = 36f;
     private TextAlignment _alignment = TextAlignment.UpperLeft;
@@ -20,13 +22,37 @@ public sealed class Text : Graphic
     /// <summary>The text, with rich-text tags when <see cref="RichText"/> is on.</summary>
     public string Value
     {
-        get => _value;
+        // A text set as characters becomes a string only when something asks for it.
+        get => _value ??= new string(_chars, 0, _charCount);
         set
         {
             value ??= "";
-            if (!string.Equals(_value, value, StringComparison.Ordinal)) { _value = value; Changed(); }
+            if (_value is null ? !value.AsSpan().SequenceEqual(Current) : !string.Equals(_value, value, StringComparison.Ordinal))
+            {
+                _value = value;
+                Changed();
+            }
         }
     }
+
+    /// <summary>
+    /// Sets the text from characters (a countdown written into a stack buffer): they are copied into a buffer the
+    /// label keeps, so a text that changes every second makes no string. Drawn and laid out as the same string.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(Current)) return;
+        if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, 32)];
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _value = null;
+        Changed();
+    }
+
+    /// <summary>The length of the text, without making a string of characters set by <see cref="SetText"/>.</summary>
+    public int Length => _value?.Length ?? _charCount;
+
+    private ReadOnlySpan<char> Current => _value is not null ? _value : _chars.AsSpan(0, _charCount);
 
     public FontAsset Font
     {
@@ -106,7 +132,8 @@ public sealed class Text : Graphic
     private void Relayout()
     {
         var metrics = UiSystem.MetricsFor(this, _font);
-        _layout.Update(_value, Style, metrics, RectTransform.Rect.Size);
+        if (_value is not null) _layout.Update(_value, Style, metrics, RectTransform.Rect.Size);
+        else _layout.Update(_chars.AsSpan(0, _charCount), Style, metrics, RectTransform.Rect.Size);
     }
 
     protected override void Build(DrawList into, in Matrix3x2 toScreen, Rect rect, Color color)

@@ -22,7 +22,13 @@ public partial class FunctionsController : Behaviour
     private bool _isListening;
 
     /// <summary>How requests reach the server; the local back end unless the scene sets another.</summary>
-    public IFunctionsTransport Transport { get; set; } = GameBackend.Current.Functions;
+    public IFunctionsTransport Transport
+    {
+        get => _transport ??= GameBackend.Current.Functions;
+        set => _transport = value;
+    }
+
+    private IFunctionsTransport? _transport;
 
     /// <summary>The player record; taken from the registry when first needed unless set.</summary>
     public UserController? UserController

@@ -15,6 +15,7 @@ public sealed class GameBackend : IDisposable
 
     private static GameBackend? _current;
     private static Task<GameBackend>? _opening;
+    private static Task<Uri?>? _openingServer;
     private static (string? Folder, Uri? Server) _openingFor;
     private readonly IBackendStore? _store;
 
@@ -39,6 +40,12 @@ public sealed class GameBackend : IDisposable
     /// <summary>The back end of this run, made on first use from the data folder and the server setting.</summary>
     public static GameBackend Current => _current ??= TakeOpened() ?? Create(Application.PersistentDataPath, ServerAddress);
 
+    /// <summary>The server of <see cref="Current"/> (null: in process); while it is being opened, known before its database is.</summary>
+    public static Uri? CurrentServer =>
+        _current is null && _opening is not null && _openingServer is { } decided && _openingFor == (Application.PersistentDataPath, ServerAddress)
+            ? decided.GetAwaiter().GetResult()
+            : Current.Server;
+
     /// <summary>
     /// Starts making the back end for <paramref name="folder"/> and <paramref name="server"/> on a worker thread
     /// (opening the database is slow the first time), so a program can do so while its window opens.
@@ -49,7 +56,9 @@ public sealed class GameBackend : IDisposable
     {
         if (_current is not null || _opening is not null) return;
         _openingFor = (folder, server);
-        _opening = Task.Run(() => Create(folder, server));
+        var decided = new TaskCompletionSource<Uri?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _openingServer = decided.Task;
+        _opening = Task.Run(() => Create(folder, server, decided));
     }
 
     public IFunctionsTransport Functions { get; }
@@ -59,10 +68,22 @@ public sealed class GameBackend : IDisposable
     /// <summary>The remote server, or null when the back end runs in this process.</summary>
     public Uri? Server { get; }
 
-    public static GameBackend Create(string? folder, Uri? server)
+    public static GameBackend Create(string? folder, Uri? server) => Create(folder, server, null);
+
+    private static GameBackend Create(string? folder, Uri? server, TaskCompletionSource<Uri?>? decided)
     {
-        var session = new BackendSession(folder);
-        server ??= ConfiguredServer(folder);
+        BackendSession session;
+        try
+        {
+            session = new BackendSession(folder);
+            server ??= ConfiguredServer(folder);
+            decided?.TrySetResult(server);
+        }
+        catch (Exception e)
+        {
+            decided?.TrySetException(e);
+            throw;
+        }
         if (server is not null)
         {
             var http = new HttpFunctionsTransport(server, session);

@@ -64,7 +64,7 @@ public class NetworkController : Behaviour
         AnalyticsController = registry?.AnalyticsController;
         ConfigController = registry?.ConfigController;
         // Against a server, the watch asks that server; in process the game is always connected.
-        if (_probeUrl is null && GameBackend.Current.Server is { } server) ProbeUrl = new Uri(server, "generate_204").AbsoluteUri;
+        if (_probeUrl is null && GameBackend.CurrentServer is { } server) ProbeUrl = new Uri(server, "generate_204").AbsoluteUri;
         // local_services.json can cut the connection off ("Connection": "offline") and give it back while the game runs.
         if (Probe is not LocalConnectionSwitch) Probe = new LocalConnectionSwitch(Probe, Application.PersistentDataPath);
         _watch ??= StartCoroutine(Watch());
@@ -73,10 +73,15 @@ public class NetworkController : Behaviour
     /// <summary>One probe; <paramref name="callback"/> hears whether the network answered.</summary>
     public void CheckHttpConnectivity(Action<bool> callback) => Probe.Probe(connected =>
     {
-        if (connected) Log.Info("Internet is available.");
-        else Log.Error("No internet connection: the probe did not answer 204");
+        LogProbe(connected);
         callback(connected);
     });
+
+    private static void LogProbe(bool connected)
+    {
+        if (connected) Log.Info("Internet is available.");
+        else Log.Error("No internet connection: the probe did not answer 204");
+    }
 
     /// <summary>True unless the device has no network at all; this build cannot tell, so always true.</summary>
     public bool IsInternetEnabled() => true;
@@ -107,14 +112,23 @@ public class NetworkController : Behaviour
         IsConnected = connected;
     }
 
+    // The watch probes for the controller's life with one callback, made once: a probe every 5 s makes no garbage.
+    private Action<bool>? _watchAnswered;
+    private bool? _watchAnswer;
+
     private IEnumerator Watch()
     {
+        _watchAnswered ??= connected =>
+        {
+            LogProbe(connected);
+            _watchAnswer = connected;
+        };
         while (true)
         {
-            bool? answer = null;
-            CheckHttpConnectivity(connected => answer = connected);
-            while (answer is null) yield return null;
-            Accept(answer.Value);
+            _watchAnswer = null;
+            Probe.Probe(_watchAnswered);
+            while (_watchAnswer is null) yield return null;
+            Accept(_watchAnswer.Value);
             yield return ProbeWait;
         }
     }

@@ -50,7 +50,13 @@ public partial class PurchaseController : Behaviour
     public SimulatedStore? GetProductCollection() => _store;
 
     /// <summary>Where the store keeps its listing and ledger; set before the controller first runs (tests, the crash child).</summary>
-    public StoreCatalogue Catalogue { get; set; } = StoreCatalogue.Default;
+    public StoreCatalogue Catalogue
+    {
+        get => _catalogue ??= StoreCatalogue.Default;
+        set => _catalogue = value;
+    }
+
+    private StoreCatalogue? _catalogue;
 
     public KeyValueMap? Ledger { get; set; }
 

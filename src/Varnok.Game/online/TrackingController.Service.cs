@@ -36,15 +36,25 @@ public partial class TrackingController
 
     public static double RevenueOf(string productId) => PurchaseRevenue.TryGetValue(productId, out var revenue) ? revenue : 0;
 
-    private static Dictionary<string, string> Settings() => LocalOverrides.Read(Application.PersistentDataPath, LocalRemoteTuningService.SettingsFileName);
+    private static readonly AttributionAnswer Organic = new(null, null);
+
+    // Polled every minute until the install is tracked: the file is read again only when it changed.
+    private LocalOverridesWatch? _settings;
+
+    private IReadOnlyDictionary<string, string> Settings()
+    {
+        string folder = Application.PersistentDataPath;
+        if (_settings is null || _settings.Folder != folder) _settings = new LocalOverridesWatch(folder, LocalRemoteTuningService.SettingsFileName);
+        return _settings.Current;
+    }
 
     private AttributionAnswer FetchAttribution()
     {
         bool paid = Settings().TryGetValue(PaidInstallSetting, out var text) && text == "true";
-        return paid ? new AttributionAnswer(0.5, "local-campaign") : new AttributionAnswer(null, null);
+        return paid ? new AttributionAnswer(0.5, "local-campaign") : Organic;
     }
 
-    private static string AdvertisingId() =>
+    private string AdvertisingId() =>
         Settings().TryGetValue(AdvertisingIdSetting, out var id) && id.Length > 0 ? id : DefaultAdvertisingId;
 
     public void SendLevelEvent(int level) => SendAttributionEvent("level" + level.ToString(CultureInfo.InvariantCulture));

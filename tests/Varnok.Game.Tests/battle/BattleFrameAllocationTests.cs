@@ -10,20 +10,22 @@ namespace Varnok.Game.Tests.Battle;
 /// </summary>
 public class BattleFrameAllocationTests
 {
-    // A few bytes a frame stay for what grows now and then (a pool meeting a new peak, a countdown text a second). One closure per hit or one string per label is far more.
-    private const double ToleranceBytesPerFrame = 48;
+    // None at all once the pools and buffers have met their peaks: countdowns, the autosave check and the
+    // connection probe make no garbage either.
+    private const double ToleranceBytesPerFrame = 0;
 
     [Theory]
     [InlineData(20, 0, 1f)]
     [InlineData(75, 500, 3f)]
-    public void ACrowdedFieldAllocatesAlmostNothingPerFrame(int unitsPerSide, int shots, float speed)
+    public void ARunningBattleAllocatesNothingPerFrame(int unitsPerSide, int shots, float speed)
     {
         // Drawn every frame, as in the window: the draw's garbage counts too.
         using var scene = BattleScene.Start(g => g.User.SetLevel(37), drawEveryFrame: true);
         BenchField.Fill(scene.Battle, unitsPerSide, speed);
         BenchField.AddShots(scene.Battle, shots);
-        // Long enough for the lines to meet, every pool to reach its size and the stat refresh to run.
-        scene.RunFor(20);
+        // Long enough for the lines to meet, the stat refresh to run and every pool and buffer to reach its peak
+        // (the physics grid still grows once about 50 s in).
+        scene.RunFor(80);
         int home = scene.Spawner.HomeCharacters.Count, away = scene.Spawner.AwayCharacters.Count;
 
         var host = scene.Game.Host;

@@ -57,7 +57,7 @@ public partial class MenuTopBar
     {
         if (_userController is not { } user) return;
         var multiplier = _economyController?.GoldObtainMultiplier ?? LargeNumber.One;
-        user.SetGold(user.GetGold() + amount * multiplier);
+        user.SetGoldWithNextFlush(user.GetGold() + amount * multiplier);
         SetGold(user.GetGold());
     }
 

@@ -39,9 +39,9 @@ public partial class EventPageUI
         if (TimeText is null) return;
         int seconds = GetSecondsToRefill();
         // Runs every frame: the text is only rebuilt when the shown second changes.
-        if (seconds == _shownSeconds && TimeText.Value.Length > 0) return;
+        if (seconds == _shownSeconds && TimeText.Length > 0) return;
         _shownSeconds = seconds;
-        TimeText.Value = TimeTextPrefix + Util.GetHoursMinutesSecondsFromSeconds(seconds) + "</color>";
+        Util.ShowHoursMinutesSeconds(TimeText, TimeTextPrefix, seconds, "</color>");
     }
 
     /// <summary>Ends a dungeon or raid as lost; progress and PvP battles are not left this way.</summary>

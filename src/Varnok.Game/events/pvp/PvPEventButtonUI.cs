@@ -20,6 +20,7 @@ public partial class PvPEventButtonUI : Behaviour, IEventTabButton
 
     public const int UnlockLevel = 60;
     public const float DayWatchSeconds = 10f;
+    private static readonly WaitForSeconds DayWatch = new(DayWatchSeconds);
     public const string InactiveLog = "PvP state inactive or unknown.";
 
     /// <summary>The slot the button is drawn in, shown and hidden with the state.</summary>
@@ -181,7 +182,7 @@ public partial class PvPEventButtonUI : Behaviour, IEventTabButton
     {
         while (true)
         {
-            yield return new WaitForSeconds(DayWatchSeconds);
+            yield return DayWatch;
             var today = UtcToday();
             if (today == _lastDayChecked) continue;
             _lastDayChecked = today;

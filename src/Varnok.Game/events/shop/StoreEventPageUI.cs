@@ -98,9 +98,9 @@ public partial class StoreEventPageUI : Behaviour
         }
         int seconds = (int)(ArmyPageUI.StartOfLocalDay(now, WallClock.LocalZone, 1) - now);
         // Runs every frame: the text is only rebuilt when the shown second changes.
-        if (seconds == _shownSeconds && TimeText.Value.Length > 0) return;
+        if (seconds == _shownSeconds && TimeText.Length > 0) return;
         _shownSeconds = seconds;
-        TimeText.Value = TimeTextPrefix + Util.GetHoursMinutesSecondsFromSeconds(seconds);
+        Util.ShowHoursMinutesSeconds(TimeText, TimeTextPrefix, seconds);
     }
 
     /// <summary>Removes every tile, then makes one per stock position in its row.</summary>

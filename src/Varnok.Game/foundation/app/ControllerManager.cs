@@ -118,6 +118,7 @@ public sealed class ControllerManager : Behaviour
     public void RestartGame()
     {
         // The load below skips the cover, and with it the flush every other scene change does.
+        UserController.WriteUnwrittenCredits();
         KeyValueStore.Save();
         Instance = null;
         SceneManager.LoadScene(StarterSceneName);

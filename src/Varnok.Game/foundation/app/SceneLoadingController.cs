@@ -53,6 +53,7 @@ public sealed class SceneLoadingController : Behaviour
 
         SceneManager.ActiveSceneChanged += OnActiveSceneChanged;
         // The record must be on disk before the old scene goes, whatever the flush throttle still holds.
+        ControllerManager.Instance?.UserController.WriteUnwrittenCredits();
         if (!KeyValueStore.Save()) Log.Warning("The key-value store could not be written before the scene change.");
         SceneManager.LoadScene(sceneName);
     }

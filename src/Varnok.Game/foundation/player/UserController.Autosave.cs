@@ -1,7 +1,3 @@
-using System.Buffers;
-using System.Text;
-using System.Text.Json;
-
 namespace Varnok.Game.Foundation;
 
 // Keeping the disk close behind memory: the throttled flush, the check for memory-only changes, and what the
@@ -25,10 +21,12 @@ public sealed partial class UserController
         "You can keep playing: the game keeps trying and saves as soon as it can.";
 
     private string? _lastWrittenText;
-    // The check runs during play: it serializes into reused buffers and compares bytes, making no string.
-    private readonly ArrayBufferWriter<byte> _lastWrittenUtf8 = new();
-    private readonly ArrayBufferWriter<byte> _checkBuffer = new();
-    private Utf8JsonWriter? _checkWriter;
+    // The check runs during play and must cost nothing: the setters that do not write count their changes, and
+    // the parts the getters hand out (lists, tables, models a caller may change in place) are compared by content.
+    private int _changeCount;
+    private int _writtenChangeCount;
+    private User? _writtenRecord;
+    private ulong _writtenParts;
     private bool _unflushed;
     private float _unflushedSince;
     private float _lastMemoryCheck;
@@ -58,8 +56,13 @@ public sealed partial class UserController
         if (Time.Now >= _lastMemoryCheck + MemoryCheckInterval)
         {
             _lastMemoryCheck = Time.Now;
-            // Memory-only setters never write: a changed text means there is something to save.
-            if (RecordChangedSinceWrite()) SaveCurrentUser(false);
+            // Memory-only setters never write: a change since the last write means there is something to save.
+            if (RecordChangedSinceWrite())
+            {
+                SaveCurrentUser(false);
+                // A record that cannot be written is not tried again every check, only after its next change.
+                MarkWritten();
+            }
         }
         bool due = _shouldSave || (_unflushed && Time.Now >= _unflushedSince + UnflushedWriteDelay);
         if (due && Time.Now >= _lastSaveTime + FlushInterval)
@@ -71,23 +74,28 @@ public sealed partial class UserController
         ShowNextNotice();
     }
 
-    private bool RecordChangedSinceWrite()
+    private bool RecordChangedSinceWrite() =>
+        !ReferenceEquals(_writtenRecord, _currentUser) || _changeCount != _writtenChangeCount
+        || RecordParts.Fingerprint(_currentUser) != _writtenParts;
+
+    private void MarkWritten()
     {
-        _checkWriter ??= Json.CreateWriter(_checkBuffer);
-        if (!Json.TrySerializeInto(_currentUser, _checkBuffer, _checkWriter)) return false;
-        return _lastWrittenText is null || !_checkBuffer.WrittenSpan.SequenceEqual(_lastWrittenUtf8.WrittenSpan);
+        _writtenRecord = _currentUser;
+        _writtenChangeCount = _changeCount;
+        _writtenParts = RecordParts.Fingerprint(_currentUser);
     }
 
-    private void RememberWritten(string text)
+    // A memory-only setter: the record changes without a write, and the next check writes it.
+    private void Remember<T>(ref T field, T value)
     {
-        _lastWrittenText = text;
-        _lastWrittenUtf8.ResetWrittenCount();
-        int n = Encoding.UTF8.GetBytes(text, _lastWrittenUtf8.GetSpan(Encoding.UTF8.GetMaxByteCount(text.Length)));
-        _lastWrittenUtf8.Advance(n);
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        _changeCount++;
     }
 
     private void Flush()
     {
+        WriteUnwrittenCredits();
         if (KeyValueStore.Save())
         {
             _unflushed = false;

@@ -21,15 +21,15 @@ public sealed partial class UserController
 
     public int GetLastDailyAdResetTime() => _currentUser.LastDailyAdResetTime;
 
-    public void SetLastDailyAdResetTime(int value) => _currentUser.LastDailyAdResetTime = value;
+    public void SetLastDailyAdResetTime(int value) => Remember(ref _currentUser.LastDailyAdResetTime, value);
 
     public int GetDailyFreeGemClaimCount() => _currentUser.DailyFreeGemClaimCount;
 
-    public void SetDailyFreeGemClaimCount(int value) => _currentUser.DailyFreeGemClaimCount = value;
+    public void SetDailyFreeGemClaimCount(int value) => Remember(ref _currentUser.DailyFreeGemClaimCount, value);
 
     public int GetDailyFreeGoldClaimCount() => _currentUser.DailyFreeGoldClaimCount;
 
-    public void SetDailyFreeGoldClaimCount(int value) => _currentUser.DailyFreeGoldClaimCount = value;
+    public void SetDailyFreeGoldClaimCount(int value) => Remember(ref _currentUser.DailyFreeGoldClaimCount, value);
 
     public int GetDailyFreeGemClaimTime() => _currentUser.DailyFreeGemClaimTime;
 
@@ -41,7 +41,7 @@ public sealed partial class UserController
 
     public int GetLastSummonAdTime() => _currentUser.LastSummonAdTime;
 
-    public void SetLastSummonAdTime(int value) => _currentUser.LastSummonAdTime = value;
+    public void SetLastSummonAdTime(int value) => Remember(ref _currentUser.LastSummonAdTime, value);
 
     public int GetDailySummonSkillAdWatchedCount() => _currentUser.DailySummonSkillAdWatchedCount;
 
@@ -53,7 +53,7 @@ public sealed partial class UserController
 
     public int GetLastSummonSkillAdTime() => _currentUser.LastSummonSkillAdTime;
 
-    public void SetLastSummonSkillAdTime(int value) => _currentUser.LastSummonSkillAdTime = value;
+    public void SetLastSummonSkillAdTime(int value) => Remember(ref _currentUser.LastSummonSkillAdTime, value);
 
     public int GetSummonSkillAdLevel() => _currentUser.SummonSkillAdLevel;
 

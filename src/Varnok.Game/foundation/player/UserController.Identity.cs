@@ -29,7 +29,7 @@ public sealed partial class UserController
 
     public bool IsNicknameSet() => _currentUser.IsNicknameSet;
 
-    public void SetIsNicknameSet(bool value) => _currentUser.IsNicknameSet = value;
+    public void SetIsNicknameSet(bool value) => Remember(ref _currentUser.IsNicknameSet, value);
 
     public bool IsRegisteredAnonymously() => _currentUser.IsRegisteredAnonymously;
 

@@ -35,7 +35,7 @@ public sealed partial class UserController
 
     public int GetRegisterTime() => _currentUser.RegisterTime;
 
-    public void SetRegisterTime(int value) => _currentUser.RegisterTime = value;
+    public void SetRegisterTime(int value) => Remember(ref _currentUser.RegisterTime, value);
 
     public int GetLastSyncedTime() => _currentUser.LastSyncedTime;
 
@@ -47,19 +47,19 @@ public sealed partial class UserController
 
     public int GetInterstitialCount() => _currentUser.InterstitialCount;
 
-    public void SetInterstitialCount(int value) => _currentUser.InterstitialCount = value;
+    public void SetInterstitialCount(int value) => Remember(ref _currentUser.InterstitialCount, value);
 
     public int GetRewardedCount() => _currentUser.RewardedCount;
 
-    public void SetRewardedCount(int value) => _currentUser.RewardedCount = value;
+    public void SetRewardedCount(int value) => Remember(ref _currentUser.RewardedCount, value);
 
     public double GetTotalRevenue() => _currentUser.TotalRevenue;
 
-    public void SetTotalRevenue(double value) => _currentUser.TotalRevenue = value;
+    public void SetTotalRevenue(double value) => Remember(ref _currentUser.TotalRevenue, value);
 
     public double GetIAPRevenue() => _currentUser.IAPRevenue;
 
-    public void SetIAPRevenue(double value) => _currentUser.IAPRevenue = value;
+    public void SetIAPRevenue(double value) => Remember(ref _currentUser.IAPRevenue, value);
 
     public int GetRetentionDay() => _currentUser.RetentionDay;
 
@@ -79,7 +79,7 @@ public sealed partial class UserController
 
     public bool IsInterstitialEnabled() => _currentUser.IsInterstitialEnabled;
 
-    public void SetInterstitialEnabled(bool value) => _currentUser.IsInterstitialEnabled = value;
+    public void SetInterstitialEnabled(bool value) => Remember(ref _currentUser.IsInterstitialEnabled, value);
 
     public bool HasConsentIOS14() => _currentUser.HasConsentIOS14;
 

@@ -101,7 +101,7 @@ public sealed partial class UserController
 
     public int GetLastEventShopRefreshTime() => _currentUser.LastEventShopBoughtTime;
 
-    public void SetLastEventShopRefreshTime(int value) => _currentUser.LastEventShopBoughtTime = value;
+    public void SetLastEventShopRefreshTime(int value) => Remember(ref _currentUser.LastEventShopBoughtTime, value);
 
     public int GetTicket() => _currentUser.Ticket;
 

@@ -21,7 +21,7 @@ public sealed partial class UserController
         SaveCurrentUser(true);
     }
 
-    public void SetLimitedRemoveAdsBuyTime(int value) => _currentUser.LimitedRemoveAdsBuyTime = value;
+    public void SetLimitedRemoveAdsBuyTime(int value) => Remember(ref _currentUser.LimitedRemoveAdsBuyTime, value);
 
     public bool IsPrestigedBefore() => _currentUser.PrestigeMultiplier > 1.0f;
 

@@ -45,19 +45,19 @@ public sealed partial class UserController
 
     public List<bool> GetDailyQuestCompletions() => _currentUser.DailyQuestCompletions;
 
-    public void SetDailyQuestCompletions(List<bool> value) => _currentUser.DailyQuestCompletions = value;
+    public void SetDailyQuestCompletions(List<bool> value) => Remember(ref _currentUser.DailyQuestCompletions, value);
 
     public List<bool> GetDailyQuestClaims() => _currentUser.DailyQuestClaims;
 
-    public void SetDailyQuestClaims(List<bool> value) => _currentUser.DailyQuestClaims = value;
+    public void SetDailyQuestClaims(List<bool> value) => Remember(ref _currentUser.DailyQuestClaims, value);
 
     public List<int> GetDailyQuestProgresses() => _currentUser.DailyQuestProgresses;
 
-    public void SetDailyQuestProgresses(List<int> value) => _currentUser.DailyQuestProgresses = value;
+    public void SetDailyQuestProgresses(List<int> value) => Remember(ref _currentUser.DailyQuestProgresses, value);
 
     public int GetLastDailyQuestDay() => _currentUser.LastDailyQuestDay;
 
-    public void SetLastDailyQuestDay(int value) => _currentUser.LastDailyQuestDay = value;
+    public void SetLastDailyQuestDay(int value) => Remember(ref _currentUser.LastDailyQuestDay, value);
 
     public SerializedDictionary<string, bool> GetTutorialCompletions() => _currentUser.TutorialCompletions;
 

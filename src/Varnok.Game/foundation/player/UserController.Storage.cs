@@ -33,6 +33,7 @@ public sealed partial class UserController
         {
             _currentUser.IsFirstSession = false;
         }
+        _changeCount++;
 
         Log.Info("First Open Version: " + _currentUser.FirstOpenVersion.ToString(CultureInfo.InvariantCulture));
     }
@@ -77,6 +78,7 @@ public sealed partial class UserController
     /// <summary>Writes the whole record and its hash into the store; <paramref name="forceSave"/> also asks for a flush.</summary>
     public void SaveCurrentUser(bool forceSave)
     {
+        _creditsUnwritten = false;
         if (!Json.TrySerialize(_currentUser, out string? text, out string? error))
         {
             // Keep the last good copy in the store rather than replace it with something unreadable.
@@ -87,8 +89,9 @@ public sealed partial class UserController
         KeyValueStore.SetString(CurrentUserKey, text);
         KeyValueStore.SetString(CurrentUserHashKey, HashStringHelper.GetSha256Hash(text, SaveSecrets.Current.SaveSalt));
         if (forceSave) _shouldSave = true;
+        MarkWritten();
         if (text == _lastWrittenText) return;
-        RememberWritten(text);
+        _lastWrittenText = text;
         // Written without a flush request still reaches the disk soon after.
         NoteUnflushedWrite();
     }

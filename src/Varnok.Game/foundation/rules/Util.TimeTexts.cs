@@ -1,4 +1,5 @@
 using System.Globalization;
+using Varnok.Engine.UI;
 
 namespace Varnok.Game.Foundation;
 
@@ -36,6 +37,39 @@ public static partial class Util
     {
         var (_, h, m, s) = Split(time);
         return string.Create(Invariant, $"{h:D1}h {m:D1}m {s:D1}s");
+    }
+
+    /// <summary>
+    /// Shows <paramref name="prefix"/>, the time as <see cref="GetHoursMinutesSecondsFromSeconds"/> writes it, and
+    /// <paramref name="suffix"/> in a label, written into a buffer: a countdown that changes every second makes no string.
+    /// </summary>
+    public static void ShowHoursMinutesSeconds(Text label, string prefix, int time, string suffix = "")
+    {
+        var (_, h, m, s) = Split(time);
+        Span<char> chars = stackalloc char[prefix.Length + suffix.Length + 40];
+        int n = 0;
+        Append(chars, ref n, prefix);
+        Append(chars, ref n, h);
+        Append(chars, ref n, "h ");
+        Append(chars, ref n, m);
+        Append(chars, ref n, "m ");
+        Append(chars, ref n, s);
+        Append(chars, ref n, "s");
+        Append(chars, ref n, suffix);
+        label.SetText(chars[..n]);
+    }
+
+    private static void Append(Span<char> into, ref int at, string text)
+    {
+        text.CopyTo(into[at..]);
+        at += text.Length;
+    }
+
+    // As "{value:D1}" writes it; called on the int itself, so nothing is boxed.
+    private static void Append(Span<char> into, ref int at, int value)
+    {
+        value.TryFormat(into[at..], out int written, "D1", Invariant);
+        at += written;
     }
 
     /// <summary>"1h 2m"; days and seconds are dropped.</summary>

@@ -47,16 +47,12 @@ public class NotificationUI : Behaviour
         if (currentState == wanted || ImageRectTransform is not { } badge) return;
         currentState = wanted;
         StopAnimations();
-        if (isEnabled)
-        {
-            _scaleTween = badge.ScaleTo(1f, ShowDuration).OnComplete(() =>
-                activeTween = badge.ScaleTo(PulseScale, PulseDuration).SetLoops(-1, LoopType.Yoyo));
-        }
-        else
-        {
-            _scaleTween = badge.ScaleTo(0f, HideDuration);
-        }
+        _scaleTween = isEnabled ? ShowThenPulse(badge) : badge.ScaleTo(0f, HideDuration);
     }
+
+    // Apart, so the check that finds nothing changed (every second) does not make the closure.
+    private Tween ShowThenPulse(RectTransform badge) => badge.ScaleTo(1f, ShowDuration).OnComplete(() =>
+        activeTween = badge.ScaleTo(PulseScale, PulseDuration).SetLoops(-1, LoopType.Yoyo));
 
     private void StopAnimations()
     {
