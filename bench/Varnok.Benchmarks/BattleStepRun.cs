@@ -32,6 +32,8 @@ public static class BattleStepRun
         foreach (string a in args)
             if (a.StartsWith("warm=", StringComparison.Ordinal) && int.TryParse(a.AsSpan(5), out int warm))
                 for (int i = 0; i < warm; i++) bench.StepCrowdedBattleFrame();
+        // "cold": measure right after the setup's warm-up, while the runtime is still compiling the game's code.
+        if (!args.Contains("cold")) Console.WriteLine(JitSettle.Run(() => bench.StepCrowdedBattleFrame()));
         if (rate > 0) bench.Host.Dt = 1.0 / rate;
         var times = new double[frames];
         var render = bench.Host.Engine.GetOrAddSystem<RenderPhaseTimer>();
@@ -39,6 +41,7 @@ public static class BattleStepRun
         int gen0 = GC.CollectionCount(0);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        double threadCpu = ThreadCpu.Milliseconds();
         int built = bench.Host.Render.BuiltCount;
         for (int i = 0; i < frames; i++)
         {
@@ -49,13 +52,17 @@ public static class BattleStepRun
             pacer?.Wait(rate);
         }
         double cpuPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
+        double threadCpuPerFrame = (ThreadCpu.Milliseconds() - threadCpu) / frames;
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
         int collections = GC.CollectionCount(0) - gen0;
         built = bench.Host.Render.BuiltCount - built;
         bench.Cleanup();
+        // For a look at the run frame by frame.
+        if (Environment.GetEnvironmentVariable("VARNOK_FRAME_TIMES") is { Length: > 0 } file)
+            File.WriteAllLines(file, times.Select(t => t.ToString("F4", System.Globalization.CultureInfo.InvariantCulture)));
         Array.Sort(times);
         // Paced, the process's CPU holds the pacer's last 2 ms of spinning too: read the wall times then.
-        Console.WriteLine($"{perSide * 2} units, {frames} frames{(pacer != null ? $" paced at {rate}/s" : "")}: cpu {cpuPerFrame:F3} ms/frame; wall mean {times.Average():F3}, " +
+        Console.WriteLine($"{perSide * 2} units, {frames} frames{(pacer != null ? $" paced at {rate}/s" : "")}: cpu {cpuPerFrame:F3} ms/frame (this thread {threadCpuPerFrame:F3}); wall mean {times.Average():F3}, " +
             $"p50 {times[frames / 2]:F3}, p99 {times[frames * 99 / 100]:F3} ms; render phase mean {renderTotal / frames:F3} ms; {bytes:F0} B/frame, {collections} gen0; " +
             $"{built} frames drawn");
     }

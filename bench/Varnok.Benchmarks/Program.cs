@@ -3,7 +3,7 @@ using BenchmarkDotNet.Running;
 namespace Varnok.Benchmarks;
 
 // Run on demand, never by the tests: dotnet run -c Release --project bench/Varnok.Benchmarks -- --filter '*Store*'
-// The crowded battle's step at a glance: dotnet run -c Release --project bench/Varnok.Benchmarks -- battle-step [units a side] [frames] [draw | window] [paced]
+// The crowded battle's step at a glance: dotnet run -c Release --project bench/Varnok.Benchmarks -- battle-step [units a side] [frames] [draw | window] [paced] [warm=N] [cold]
 // The crowded field's state after some frames, to hold two builds against each other: ... -- battle-hash [units a side] [frames] [pull | check]
 // Building the crowded battle's frame alone: ... -- battle-draw [units a side] [frames]
 // A normal battle's minute headless: dotnet run -c Release --project bench/Varnok.Benchmarks -- battle-minute [seconds] [draw] [paced] [full-layout]

@@ -27,6 +27,7 @@ internal sealed class DesktopGame : IDisposable
     private readonly FramePacer _pacer = new();
     private readonly FileKeyValueStore _store;
     private float _heldFrameTime = -1f, _carriedFrameTime;
+    private bool _loadingScreenEarly;
 
     public DesktopGame(DesktopOptions options)
     {
@@ -120,25 +121,39 @@ internal sealed class DesktopGame : IDisposable
         return shot == null || _render.Present(shot);
     }
 
-    // Frame 1 only loads the start scene, and frame 2 waits in its controllers' Start for the data still being
-    // read: the loading screen as it stands is drawn in between, so that wait shows it and not a black window.
-    // Drawing only (no step), so the game's own frames and times are as before.
-    // For the game's clock that drawing is part of frame 2, so frames 2 and 3 get the times they had without it.
+    // Frame 1 only loads the start scene, and frame 2's controllers would wait in their Start for the data and
+    // the back end still being read and opened: the loading screen as it stands is drawn in between and shown
+    // again each frame until they are in, so that wait shows it, in a window that keeps answering, and no frame
+    // stops for it. Drawing only (no step), so the game's own frames and times are as before: for the game's
+    // clock the drawing and the wait are part of frame 2, so frames 2 and 3 get the times they had without them.
     private void ShowLoadingScreenEarly()
     {
-        if (_options.TestCanvas || !Varnok.Game.GameScenes.DataStillBeingRead) return;
+        if (!_loadingScreenEarly) return;
         long started = Stopwatch.GetTimestamp();
         _heldFrameTime = Raylib.GetFrameTime();
         _engine.GetOrAddSystem<UiSystem>().Run(FramePhase.Layout, 0f);
         _engine.GetOrAddSystem<RenderSystem>().Run(FramePhase.Render, 0f);
         _render.Present();
         _carriedFrameTime = Raylib.GetFrameTime();
-        _stats?.NoteLoadingScreenShown(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        double drawn = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        int shownAgain = 0;
+        while (Varnok.Game.GameScenes.StartUpStillReading && !Raylib.WindowShouldClose() && _signals.Signal == null)
+        {
+            // Raylib keeps the frame rate only when told one and not measuring.
+            if (_stats != null || _frameRate <= 0) _pacer.Wait(_frameRate > 0 ? _frameRate : 60);
+            _render.Present();
+            _carriedFrameTime += Raylib.GetFrameTime();
+            shownAgain++;
+        }
+        _stats?.NoteLoadingScreenShown(drawn, shownAgain, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     // The window is needed from here on (drawing the first frame): its first look at the window's state is taken now.
+    // While it may still be opening, the loading screen drawn next is laid out (the same layout it gets then).
     private void TakeWindow()
     {
+        _loadingScreenEarly = !_options.TestCanvas && Varnok.Game.GameScenes.DataStillBeingRead;
+        if (_loadingScreenEarly) _engine.GetOrAddSystem<UiSystem>().Run(FramePhase.Layout, 0f);
         WindowOpening.EnsureOpen();
         _window.Poll();
     }

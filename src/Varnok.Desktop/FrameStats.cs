@@ -19,7 +19,8 @@ internal sealed partial class FrameStats
     private bool _haveFirst;
     private double _firstFrameAfterStartMs;
     private double _battleAfterStartMs = -1;
-    private double _loadingScreenAfterStartMs = -1, _loadingScreenDrawMs;
+    private double _loadingScreenAfterStartMs = -1, _loadingScreenDrawMs, _loadingScreenHeldMs;
+    private int _loadingScreenShownAgain;
     private int _battleFrom;
 
     private bool _intoWindow;
@@ -76,11 +77,14 @@ internal sealed partial class FrameStats
         }
     }
 
-    /// <summary>Called when the loading screen is drawn ahead of the frame that waits for the data.</summary>
-    public void NoteLoadingScreenShown(double drawMs)
+    /// <summary>Called when the loading screen, drawn ahead of the frame that would wait for the data, has been shown
+    /// (again each frame until the data was in, for <paramref name="heldMs"/> in all).</summary>
+    public void NoteLoadingScreenShown(double drawMs, int shownAgain, double heldMs)
     {
-        _loadingScreenAfterStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        _loadingScreenAfterStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds - heldMs + drawMs;
         _loadingScreenDrawMs = drawMs;
+        _loadingScreenShownAgain = shownAgain;
+        _loadingScreenHeldMs = heldMs;
     }
 
     /// <summary>Called after each frame: the first frame a battle runs in marks when the game was ready to play.</summary>
@@ -116,7 +120,7 @@ internal sealed partial class FrameStats
         var layered = scene.Where(r => r.OpaqueDraws >= 0).ToList();
         text.AppendLine(c, $"# opaque draws first, behind a depth test, in {layered.Count} of {scene.Count} frames: {layered.Select(r => (double)r.OpaqueDraws).DefaultIfEmpty().Average():F0} a frame on average");
         if (_loadingScreenAfterStartMs >= 0)
-            text.AppendLine(c, $"# loading screen shown {_loadingScreenAfterStartMs:F0} ms after start (drawn in {_loadingScreenDrawMs:F1} ms before frame 2, which waits for the data)");
+            text.AppendLine(c, $"# loading screen shown {_loadingScreenAfterStartMs:F0} ms after start (drawn in {_loadingScreenDrawMs:F1} ms before frame 2, then shown again {_loadingScreenShownAgain} times in {_loadingScreenHeldMs - _loadingScreenDrawMs:F0} ms until the data was in)");
         if (_battleAfterStartMs >= 0)
             text.AppendLine(c, $"# battle running {_battleAfterStartMs:F0} ms after start (frame {_battleFrom}); slowest frame after it {_rows.Skip(_battleFrom).Select(r => r.Total).DefaultIfEmpty().Max():F1} ms");
         WriteWrites(text);

@@ -33,8 +33,11 @@ internal sealed class RaylibFont : IFontMetrics
         }
     }
 
-    public Font Font { get; }
+    public Font Font { get; internal set; }
     public bool Owned { get; }
+
+    /// <summary>A font made ready before the window opened: its metrics are all here, its texture comes with its first draw.</summary>
+    internal FontPreparation.Prepared? AwaitingTexture { get; set; }
 
     /// <summary>Raylib pixel size per engine size unit.</summary>
     public float PixelScale { get; }

@@ -23,7 +23,11 @@ public sealed class RaylibFontBackend : IFontBackend, IDisposable
     internal RaylibFont Get(FontAsset? asset)
     {
         asset ??= FontAsset.Default;
-        if (_fonts.TryGetValue(asset, out var loaded)) return loaded;
+        if (_fonts.TryGetValue(asset, out var loaded))
+        {
+            if (loaded.AwaitingTexture != null && WindowOpening.IsOpen) MakeTexture(loaded);
+            return loaded;
+        }
         loaded = LoadFile(asset);
         _fonts[asset] = loaded;
         return loaded;
@@ -31,8 +35,14 @@ public sealed class RaylibFontBackend : IFontBackend, IDisposable
 
     private static RaylibFont LoadFile(FontAsset asset)
     {
+        if (FontPreparation.Take(asset) is { } ready)
+        {
+            // Texts laid out while the window is still opening need only the metrics.
+            if (!WindowOpening.IsOpen && Raylib.IsFontValid(ready.Font))
+                return new RaylibFont(ready.Font, owned: true, ready.Header) { AwaitingTexture = ready };
+            if (Upload(ready) is { } prepared) return prepared;
+        }
         WindowOpening.EnsureOpen();
-        if (FontPreparation.Take(asset) is { } ready && Upload(ready) is { } prepared) return prepared;
         foreach (string path in Candidates(asset))
         {
             if (!File.Exists(path)) continue;
@@ -49,9 +59,26 @@ public sealed class RaylibFontBackend : IFontBackend, IDisposable
         return new RaylibFont(Raylib.GetFontDefault(), owned: false, header: null);
     }
 
+    private static void MakeTexture(RaylibFont font)
+    {
+        var ready = font.AwaitingTexture!;
+        font.AwaitingTexture = null;
+        var made = ready.Font;
+        made.Texture = Raylib.LoadTextureFromImage(ready.Atlas);
+        Raylib.UnloadImage(ready.Atlas);
+        if (made.Texture.Id == 0) Log.Warning($"The texture of font {ready.Path} could not be made.");
+        else
+        {
+            Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
+            if (ready.Pixels is { } pixels) RaylibTextureCache.OfferFontPixels(made.Texture.Id, pixels);
+        }
+        font.Font = made;
+    }
+
     // A font made ready on a worker: its texture is made here, on the window's thread.
     private static RaylibFont? Upload(FontPreparation.Prepared ready)
     {
+        WindowOpening.EnsureOpen();
         var font = ready.Font;
         font.Texture = Raylib.LoadTextureFromImage(ready.Atlas);
         Raylib.UnloadImage(ready.Atlas);
@@ -74,7 +101,10 @@ public sealed class RaylibFontBackend : IFontBackend, IDisposable
     public void Dispose()
     {
         foreach (var f in _fonts.Values)
+        {
+            if (f.AwaitingTexture is { } ready) Raylib.UnloadImage(ready.Atlas);
             if (f.Owned) Raylib.UnloadFont(f.Font);
+        }
         _fonts.Clear();
     }
 }

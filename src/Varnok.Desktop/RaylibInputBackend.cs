@@ -92,6 +92,8 @@ public sealed class RaylibInputBackend : IInputBackend, IDisposable
     // pressed or typed and the pointer is at the window's corner, as Raylib would report it.
     private void PollBeforeWindow(InputSnapshot into)
     {
+        // The key table's first use costs ~10 ms of compiling: spent here, where the window is still opening.
+        _ = KeyMap.All.Length;
         into.TypedText = "";
         if (_buttons is not null) ReadButtonEvents(into, cursorOnScreen: false);
         var view = new Rectangle(0, 0, _render.Width, _render.Height);

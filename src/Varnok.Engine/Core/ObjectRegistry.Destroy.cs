@@ -12,6 +12,7 @@ internal sealed partial class ObjectRegistry
             RemoveFromEnd(previous.ChildList, t);
             previous.CountLayoutComponents(-t.LayoutComponentsBelow);
             previous.CountSelectables(-t.SelectablesBelow);
+            previous.CountColliders(-t.CollidersBelow);
             previous.SubtreeChanged();
             previous.OnChildMoved();
         }
@@ -23,6 +24,7 @@ internal sealed partial class ObjectRegistry
             parent.ChildList.Add(t);
             parent.CountLayoutComponents(t.LayoutComponentsBelow);
             parent.CountSelectables(t.SelectablesBelow);
+            parent.CountColliders(t.CollidersBelow);
             parent.SubtreeChanged();
             if (parent.GameObject.Scene != go.Scene) SetScene(go, parent.GameObject.Scene);
             if (parent.GameObject.Destroying && !go.Destroying) MarkDestroying(go);
@@ -165,6 +167,7 @@ internal sealed partial class ObjectRegistry
             parent.ChildList.Remove(t);
             parent.CountLayoutComponents(-t.LayoutComponentsBelow);
             parent.CountSelectables(-t.SelectablesBelow);
+            parent.CountColliders(-t.CollidersBelow);
             parent.SubtreeChanged();
             if (!parent.Destroyed) parent.RaiseChildrenChanged();
         }

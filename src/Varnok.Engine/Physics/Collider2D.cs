@@ -68,13 +68,15 @@ public abstract partial class Collider2D : Behaviour
     }
 
     /// <summary>The colliders on <paramref name="go"/> and below it look for their body again.</summary>
-    internal static void ForgetBodies(GameObject go)
+    internal static void ForgetBodies(GameObject go) => ForgetBodies(go.Transform);
+
+    // Only the enabled ones keep a body (one being enabled looks again anyway), and each object chains its own.
+    private static void ForgetBodies(Transform t)
     {
-        var list = go.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is Collider2D c) c.ForgetBody();
-        var children = go.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) ForgetBodies(children[i].GameObject);
+        if (t.CollidersBelow == 0) return;
+        for (var c = t.FirstCollider; c is not null; c = c.NextOnObject) c.ForgetBody();
+        var children = t.ChildList;
+        for (int i = 0; i < children.Count; i++) ForgetBodies(children[i]);
     }
 
     private void ForgetBody()

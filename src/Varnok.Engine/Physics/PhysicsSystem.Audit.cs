@@ -39,6 +39,7 @@ public sealed partial class PhysicsSystem
 
     private void CheckAgainstObjects()
     {
+        CheckColliderCounts();
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i]!;
@@ -65,6 +66,18 @@ public sealed partial class PhysicsSystem
                 && Bits(pose.Radius) == Bits(kept.Radius);
             Expect(same, name, "pose");
         }
+    }
+
+    // Every transform above an enabled collider counts it: a subtree counted short would miss a body's change.
+    private void CheckColliderCounts()
+    {
+        var expected = new Dictionary<Transform, int>();
+        foreach (var c in _colliders)
+        {
+            if (c is null) continue;
+            for (var t = c.Transform; t is not null; t = t.Parent) expected[t] = expected.GetValueOrDefault(t) + 1;
+        }
+        foreach (var (t, count) in expected) Expect(t.CollidersBelow == count, t.GameObject.Name, "colliders below");
     }
 
     private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);

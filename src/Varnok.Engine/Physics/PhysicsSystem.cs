@@ -139,6 +139,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         RefreshPose(ref source);
         source.Previous = source.Pose.Centre;
         collider.LinkToObject();
+        collider.Transform.CountColliders(1);
     }
 
     internal void RemoveCollider(Collider2D collider)
@@ -148,6 +149,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         _sources[collider.Slot] = default;
         _firstColliderHole = Math.Min(_firstColliderHole, collider.Slot);
         collider.UnlinkFromObject();
+        collider.Transform.CountColliders(-1);
         collider.Slot = -1;
         _collidersDirty = true;
         DropPairsOf(collider);

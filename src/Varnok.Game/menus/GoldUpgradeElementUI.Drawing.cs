@@ -5,13 +5,22 @@ public partial class GoldUpgradeElementUI
 {
     public const string MaxText = "MAX";
 
+    private GoldUpgradeData? _drawnData;
+    private string _levelKey = "";
+
     public void UpdateUI()
     {
         if (_goldUpgradeData is not { } data || _userController is not { } user) return;
         if (NameText is not null) NameText.Value = data.Name;
-        if (IconImage is not null) IconImage.Sprite = ProceduralArt.Icon(IconOf(data), 96);
+        // Runs at every gold credit: the icon and the level's key are looked up once per upgrade the row shows.
+        if (!ReferenceEquals(_drawnData, data))
+        {
+            _drawnData = data;
+            _levelKey = data.GoldUpgradeType.ToString();
+            if (IconImage is not null) IconImage.Sprite = ProceduralArt.Icon(IconOf(data), 96);
+        }
 
-        _level = user.GetGoldUpgradeLevelsDictionary().TryGetValue(data.GoldUpgradeType.ToString(), out int level) ? level : 0;
+        _level = user.GetGoldUpgradeLevelsDictionary().TryGetValue(_levelKey, out int level) ? level : 0;
         SetText(LevelText, "LVL " + _level);
 
         var price = WholeBelowThousand(GetUpgradeCost(SelectedMode));

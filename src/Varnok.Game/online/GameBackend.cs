@@ -61,6 +61,9 @@ public sealed class GameBackend : IDisposable
         _opening = Task.Run(() => Create(folder, server, decided));
     }
 
+    /// <summary>Whether the back end started by <see cref="StartOpening"/> is still being made.</summary>
+    public static bool StillOpening => _opening is { IsCompleted: false };
+
     public IFunctionsTransport Functions { get; }
     public IAccountTransport Accounts { get; }
     public BackendSession Session { get; }

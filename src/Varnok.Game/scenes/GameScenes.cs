@@ -19,6 +19,10 @@ public static class GameScenes
     /// <summary>Whether data read ahead by <see cref="StartLoadingData"/> is still not in (the scene's first use would wait).</summary>
     public static bool DataStillBeingRead => StarterSceneBuilder.DataStillBeingRead;
 
+    /// <summary>Whether the data files or the back end's database, started ahead, are still being read or opened
+    /// (the start scene's first frame would wait for them); false once they are in or have failed.</summary>
+    public static bool StartUpStillReading => StarterSceneBuilder.ReadAheadRunning || Online.GameBackend.StillOpening;
+
     /// <summary>
     /// Starts painting the battle screen's art on worker threads, for a program to call once its first frame is
     /// shown: the start scene then waits for its services while the art is made, not the frame that builds the battle.

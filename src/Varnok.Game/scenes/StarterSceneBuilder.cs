@@ -8,15 +8,22 @@ internal static class StarterSceneBuilder
     // The data files are read-only while the game runs: read and checked once per process.
     private static readonly Lazy<GameResources> LoadedResources = new(GameResources.LoadDefault);
 
-    private static volatile bool _readingAhead;
+    private static volatile bool _readingAhead, _readAheadEnded;
 
     internal static bool DataStillBeingRead => _readingAhead && !LoadedResources.IsValueCreated;
+
+    // Ended whether it read the files or failed (a failure is kept for the scene's first use).
+    internal static bool ReadAheadRunning => _readingAhead && !_readAheadEnded;
 
     // The lazy value keeps a failure too, so the scene sees it as if it had read the files itself.
     internal static void StartLoadingData()
     {
         _readingAhead = true;
-        Ahead(static () => _ = LoadedResources.Value);
+        Ahead(static () =>
+        {
+            try { _ = LoadedResources.Value; }
+            finally { _readAheadEnded = true; }
+        });
         Ahead(static () => _ = Online.StoreCatalogue.Default);
         Ahead(static () =>
         {

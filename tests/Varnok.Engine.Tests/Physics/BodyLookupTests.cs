@@ -77,6 +77,35 @@ public class BodyLookupTests
         Assert.Equal(new[] { "Wall-Shot", "Shot-Wall" }, trace);
     }
 
+    // Only enabled colliders hear of a body coming or going; one switched off meanwhile must look again when it is
+    // switched back on.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AColliderSwitchedOffWhileItsBodyCameOrWentLooksAgain(bool bodyGoes)
+    {
+        using var host = HeadlessHost.Create();
+        var world = PhysicsScene.World();
+        var trace = new List<string>();
+        PhysicsScene.Circle("Wall", Vector2.Zero, 0.5f, body: null, trace: trace);
+        var carrier = PhysicsScene.Object("Carrier", Vector2.Zero);
+        var body = PhysicsScene.Body(carrier, RigidbodyType2D.Kinematic);
+        body.Enabled = bodyGoes;
+        var shot = PhysicsScene.Object("Shot", Vector2.Zero, trace: trace);
+        shot.Transform.SetParent(carrier.Transform);
+        var edge = shot.Add(new CircleCollider2D { Radius = 0.2f, IsTrigger = true });
+        world.Simulate(Step);
+        Assert.Equal(bodyGoes, trace.Contains("Wall+Shot"));
+        trace.Clear();
+
+        edge.Enabled = false;
+        body.Enabled = !bodyGoes;
+        edge.Enabled = true;
+        world.Simulate(Step);
+        world.Simulate(Step);
+        Assert.Equal(!bodyGoes, trace.Contains("Wall+Shot"));
+    }
+
     [Fact]
     public void AColliderMovedToAnotherBodyPushesThatBody()
     {
