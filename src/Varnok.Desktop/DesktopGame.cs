@@ -194,6 +194,7 @@ internal sealed class DesktopGame : IDisposable
     {
         if (_stats == null || _options.FrameStatsPath is not { } path) return;
         _stats.SceneFrom = _bench?.ReadyFrame ?? 0;
+        _stats.AtlasOrigin = _render.AtlasOrigin;
         try
         {
             _stats.Write(path);
