@@ -6,15 +6,16 @@ namespace Varnok.Desktop;
 /// <summary>
 /// The shared atlas's texture made on the window's thread once it has handed the window over: with a second GL
 /// context sharing the window's textures, the texture is allocated (~30 ms of a software GL clearing 32 MB) and the
-/// default font written into it (~10 ms) while the drawing thread shows the first frame, instead of in the loading
-/// screen's first draw. Where a second context cannot be had, nothing is made and the atlas makes its own.
+/// default font written into it (~10 ms) between the first frame and the loading screen's first draw, instead of in
+/// that draw. It waits for the first frame to be shown: alongside it, it slowed that frame down. Where a second
+/// context cannot be had, nothing is made and the atlas makes its own.
 /// </summary>
 internal static unsafe partial class AtlasAhead
 {
     /// <summary>The texture and the image written into it at <see cref="TextureAtlas.FirstPlacement"/> (null: none).</summary>
     internal sealed record Made(uint TextureId, Color32[]? FirstImage, int FirstWidth, int FirstHeight);
 
-    private static readonly ManualResetEventSlim Done = new(true);
+    private static readonly ManualResetEventSlim Done = new(true), Go = new(false);
     private static Made? _made;
 
     /// <summary>Called before the window's thread starts, so a taker waits for what it makes.</summary>
@@ -26,6 +27,7 @@ internal static unsafe partial class AtlasAhead
     {
         try
         {
+            Go.Wait();
             _made = display == IntPtr.Zero ? null : MakeShared(display, context, firstImage);
         }
         catch (Exception)
@@ -39,9 +41,14 @@ internal static unsafe partial class AtlasAhead
         }
     }
 
+    /// <summary>Lets the window's thread start: called once the first frame is shown, so making the texture does not
+    /// slow that frame down.</summary>
+    public static void Begin() => Go.Set();
+
     /// <summary>What was made ahead, once (waiting for it if it is still being made); null when nothing was.</summary>
     public static Made? Take()
     {
+        Go.Set();
         Done.Wait();
         var made = _made;
         _made = null;

@@ -109,6 +109,7 @@ internal sealed class DesktopGame : IDisposable
                 return ok;
             }
             _render.Present(SeriesShot(frame));
+            if (frame == 1) AtlasAhead.Begin();
             EndFrame();
             if (frame == 1)
             {

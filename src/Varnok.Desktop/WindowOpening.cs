@@ -87,7 +87,7 @@ internal static partial class WindowOpening
         {
             HandedOver.Set();
         }
-        // While the first frame is drawn, the shared atlas is made here with a context of this thread's own.
+        // Once the first frame is shown, the shared atlas is made here with a context of this thread's own.
         if (_failure == null && _context != IntPtr.Zero) AtlasAhead.Run(_display, _context, FontPreparation.AtlasPixels);
         else AtlasAhead.Run(IntPtr.Zero, IntPtr.Zero, static () => null);
     }
