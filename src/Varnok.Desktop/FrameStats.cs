@@ -39,6 +39,9 @@ internal sealed partial class FrameStats
         StartCountingWrites();
     }
 
+    /// <summary>How the shared atlas came to be (see <see cref="RaylibRenderBackend.AtlasOrigin"/>); null: not made.</summary>
+    public string? AtlasOrigin { get; set; }
+
     /// <summary>Frame (1-based) from which the measured scene runs; rows before it are start-up.</summary>
     public long SceneFrom { get; set; }
 
@@ -124,6 +127,7 @@ internal sealed partial class FrameStats
         text.AppendLine(c, $"# opaque draws first, behind a depth test, in {layered.Count} of {scene.Count} frames: {layered.Select(r => (double)r.OpaqueDraws).DefaultIfEmpty().Average():F0} a frame on average");
         if (_loadingScreenAfterStartMs >= 0)
             text.AppendLine(c, $"# loading screen shown {_loadingScreenAfterStartMs:F0} ms after start (drawn in {_loadingScreenDrawMs:F1} ms before frame 2, then shown again {_loadingScreenShownAgain} times in {_loadingScreenHeldMs - _loadingScreenDrawMs:F0} ms until the data was in)");
+        if (AtlasOrigin != null) text.AppendLine(c, $"# shared atlas {AtlasOrigin}");
         if (_battleAfterStartMs >= 0)
             text.AppendLine(c, $"# battle running {_battleAfterStartMs:F0} ms after start (frame {_battleFrom}); slowest frame after it {_rows.Skip(_battleFrom).Select(r => r.Total).DefaultIfEmpty().Max():F1} ms");
         WriteWrites(text);

@@ -86,6 +86,9 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.EndTextureMode();
     }
 
+    /// <summary>Where the shared atlas was made, for the frame-time harness; null while it is not.</summary>
+    public string? AtlasOrigin => _atlas.Origin;
+
     /// <summary>Stopwatch ticks spent in <see cref="Submit"/> so far (the frame-time harness reads it).</summary>
     public long SubmitTicks { get; private set; }
 
