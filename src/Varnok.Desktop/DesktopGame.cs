@@ -113,6 +113,7 @@ internal sealed class DesktopGame : IDisposable
                 return shot == null || written;
             }
             _render.Present(SeriesShot(frame));
+            if (frame == 1) AtlasAhead.Begin();
             EndFrame();
             if (frame == 1)
             {
@@ -211,6 +212,7 @@ internal sealed class DesktopGame : IDisposable
     {
         if (_stats == null || _options.FrameStatsPath is not { } path) return;
         _stats.SceneFrom = _bench?.ReadyFrame ?? 0;
+        _stats.AtlasOrigin = _render.AtlasOrigin;
         try
         {
             _stats.Write(path);

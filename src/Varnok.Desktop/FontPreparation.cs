@@ -20,10 +20,18 @@ internal static unsafe class FontPreparation
         public required TrueTypeHeader? Header { get; init; }
     }
 
-    private static Task<Prepared?>? _default;
+    private static Task<Prepared?>? _default, _started;
 
     /// <summary>Starts making the default font ready; returns at once.</summary>
-    public static void Start() => _default ??= Task.Run(() => Prepare(FontAsset.Default));
+    public static void Start()
+    {
+        if (_started != null) return;
+        _default = _started = Task.Run(() => Prepare(FontAsset.Default));
+    }
+
+    /// <summary>The default font's atlas pixels as the shared atlas takes them (waiting for them); null when not made ready.</summary>
+    public static (Color32[] Pixels, int Width, int Height)? AtlasPixels() =>
+        Volatile.Read(ref _started)?.Result is { Pixels: { } pixels } ready ? (pixels, ready.Atlas.Width, ready.Atlas.Height) : null;
 
     /// <summary>The font made ready for <paramref name="asset"/>, once; null when none was (then it is loaded as usual).</summary>
     public static Prepared? Take(FontAsset asset)

@@ -7,8 +7,8 @@ namespace Varnok.Desktop;
 /// The shader a frame is drawn with: Raylib's own (texel × tint) plus the hit flash, which blends the colour
 /// toward a target colour by a transition amount and keeps the alpha. The flash comes with each vertex, in its
 /// z, as a transition and an index into a small palette of target colours set per frame, so flashing sprites stay
-/// in the batch: switching shaders per sprite cut it twice for each one. The depth a vertex is drawn at comes in
-/// its normal (see <see cref="SetDepth"/>).
+/// in the batch: switching shaders per sprite cut it twice for each one. The depth a vertex is drawn at comes as an
+/// attribute of its own (see <see cref="BatchVertex.Depth"/>).
 /// </summary>
 internal sealed class FrameShader : IDisposable
 {
@@ -26,7 +26,7 @@ internal sealed class FrameShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
-        in vec3 vertexNormal;
+        layout(location = 2) in float vertexDepth;
         uniform mat4 mvp;
         uniform vec4 flashColors[8];
         out vec2 fragTexCoord;
@@ -41,8 +41,8 @@ internal sealed class FrameShader : IDisposable
             float index = clamp(floor(code * 0.5), 0.0, 7.0);
             flashAmount = clamp(code - 2.0 * index, 0.0, 1.0);
             flashColor = flashColors[int(index)];
-            // The draw's depth (its place in the frame) comes as the normal (d, 1, 0), which rlgl keeps only normalized.
-            gl_Position = mvp*vec4(vertexPosition.xy, -vertexNormal.x/vertexNormal.y, 1.0);
+            // The draw's depth is its place in the frame (0 near, 1 far).
+            gl_Position = mvp*vec4(vertexPosition.xy, -vertexDepth, 1.0);
         }
         """;
 
@@ -63,15 +63,20 @@ internal sealed class FrameShader : IDisposable
         """;
 
     private readonly Shader _shader;
-    private readonly int _paletteLoc;
+    private readonly QuadBatch _batch;
+    private readonly int _paletteLoc, _mvpLoc, _diffuseLoc, _samplerLoc;
     private readonly Vector4[] _palette = new Vector4[PaletteSize];
     private int _used;
 
-    public FrameShader()
+    public FrameShader(QuadBatch batch)
     {
+        _batch = batch;
         _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         IsValid = Raylib.IsShaderValid(_shader);
         _paletteLoc = Raylib.GetShaderLocation(_shader, "flashColors");
+        _mvpLoc = Raylib.GetShaderLocation(_shader, "mvp");
+        _diffuseLoc = Raylib.GetShaderLocation(_shader, "colDiffuse");
+        _samplerLoc = Raylib.GetShaderLocation(_shader, "texture0");
     }
 
     public bool IsValid { get; }
@@ -82,18 +87,20 @@ internal sealed class FrameShader : IDisposable
     /// <summary>Times the palette was full this frame; each one cost one extra draw of the batch.</summary>
     public int PaletteRestarts { get; private set; }
 
-    /// <summary>Starts drawing a frame with this shader; the palette starts empty.</summary>
-    public void Begin()
+    /// <summary>Starts drawing a frame's batches with this shader (rlgl's default where it did not compile); the palette starts empty.</summary>
+    public unsafe void Begin()
     {
         _used = 0;
         Flashes = 0;
         PaletteRestarts = 0;
-        if (IsValid) Raylib.BeginShaderMode(_shader);
-    }
-
-    public void End()
-    {
-        if (IsValid) Raylib.EndShaderMode();
+        if (IsValid)
+        {
+            _batch.UseShader(_shader.Id, _mvpLoc, _diffuseLoc, _samplerLoc);
+            return;
+        }
+        int* locs = Rlgl.GetShaderLocsDefault();
+        _batch.UseShader(Rlgl.GetShaderIdDefault(), locs[(int)ShaderLocationIndex.MatrixMvp], locs[(int)ShaderLocationIndex.ColorDiffuse],
+            locs[(int)ShaderLocationIndex.MapAlbedo]);
     }
 
     /// <summary>The z that makes a vertex flash toward a colour by an amount (0..1).</summary>
@@ -108,7 +115,7 @@ internal sealed class FrameShader : IDisposable
             if (_used == PaletteSize)
             {
                 // Quads already queued read the palette as it is: draw them before it starts again.
-                Rlgl.DrawRenderBatchActive();
+                _batch.Flush();
                 _used = 0;
                 PaletteRestarts++;
             }
@@ -118,9 +125,6 @@ internal sealed class FrameShader : IDisposable
         }
         return -(Base + 2 * index + Math.Min(amount, 1f)) / Scale;
     }
-
-    /// <summary>The depth (0 near .. 1 far) of the vertices that follow.</summary>
-    public static void SetDepth(float depth) => Rlgl.Normal3f(depth, 1f, 0f);
 
     public void Dispose()
     {

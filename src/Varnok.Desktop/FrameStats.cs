@@ -26,9 +26,11 @@ internal sealed partial class FrameStats
     private int _textureSwitches, _flashes, _paletteRestarts;
     private float _translucentShare;
     private int _opaqueDraws;
+    private (int Quads, int DrawCalls) _batches;
 
     private readonly record struct Row(double Total, double Step, double Draw, double Submit, double Show, long Allocated, int Collections, bool IntoWindow,
-        int TextureSwitches, int Flashes, int PaletteRestarts, float TranslucentShare, int OpaqueDraws, long Start, long Frame, double Shown);
+        int TextureSwitches, int Flashes, int PaletteRestarts, float TranslucentShare, int OpaqueDraws, (int Quads, int DrawCalls) Batches,
+        long Start, long Frame, double Shown);
 
     public FrameStats()
     {
@@ -36,6 +38,9 @@ internal sealed partial class FrameStats
         _firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         StartCountingWrites();
     }
+
+    /// <summary>How the shared atlas came to be (see <see cref="RaylibRenderBackend.AtlasOrigin"/>); null: not made.</summary>
+    public string? AtlasOrigin { get; set; }
 
     /// <summary>Frame (1-based) from which the measured scene runs; rows before it are start-up.</summary>
     public long SceneFrom { get; set; }
@@ -64,6 +69,7 @@ internal sealed partial class FrameStats
         _paletteRestarts = render.LastPaletteRestarts;
         _translucentShare = render.LastTranslucentShare;
         _opaqueDraws = render.LastOpaqueDraws;
+        _batches = render.LastBatches;
     }
 
     /// <summary>Ends the frame's own work (the wait for the next frame follows); <paramref name="frame"/> is the renderer's submit count.</summary>
@@ -74,7 +80,7 @@ internal sealed partial class FrameStats
         // Showing the last frame, inside the step (before this frame is drawn), belongs to the draw.
         double step = Ms(_stepEnd - _start) - submit - Ms(_showAtStepEnd - _showStart);
         _rows.Add(new Row(Ms(end - _start), step, Ms(end - _start) - step, submit, Ms(showTicks - _showStart),
-            GC.GetAllocatedBytesForCurrentThread() - _allocStart, GC.CollectionCount(0) - _gcStart, _intoWindow, _textureSwitches, _flashes, _paletteRestarts, _translucentShare, _opaqueDraws,
+            GC.GetAllocatedBytesForCurrentThread() - _allocStart, GC.CollectionCount(0) - _gcStart, _intoWindow, _textureSwitches, _flashes, _paletteRestarts, _translucentShare, _opaqueDraws, _batches,
             _start, frame, double.NaN));
         _showAtEnd = showTicks;
         if (_lastShown.Frame == frame) NoteShown(frame, _lastShown.At);
@@ -122,10 +128,12 @@ internal sealed partial class FrameStats
         text.AppendLine(c, $"# drawn straight into the window in {scene.Count(r => r.IntoWindow)} of {scene.Count} frames; texture switches per frame at most {switches}");
         text.AppendLine(c, $"# flashing sprites drawn in the batch: {scene.Sum(r => (long)r.Flashes)} (at most {scene.Select(r => r.Flashes).DefaultIfEmpty().Max()} a frame); flash palette restarts {scene.Sum(r => r.PaletteRestarts)}");
         text.AppendLine(c, $"# translucent draws reached {100 * scene.Select(r => (double)r.TranslucentShare).DefaultIfEmpty().Average():F0}% of the frame on average (the alpha pass runs there only)");
+        text.AppendLine(c, $"# quads handed to GL: {scene.Select(r => (double)r.Batches.Quads).DefaultIfEmpty().Average():F0} a frame on average, in {scene.Select(r => (double)r.Batches.DrawCalls).DefaultIfEmpty().Average():F1} draw calls (at most {scene.Select(r => r.Batches.DrawCalls).DefaultIfEmpty().Max()})");
         var layered = scene.Where(r => r.OpaqueDraws >= 0).ToList();
         text.AppendLine(c, $"# opaque draws first, behind a depth test, in {layered.Count} of {scene.Count} frames: {layered.Select(r => (double)r.OpaqueDraws).DefaultIfEmpty().Average():F0} a frame on average");
         if (_loadingScreenAfterStartMs >= 0)
             text.AppendLine(c, $"# loading screen shown {_loadingScreenAfterStartMs:F0} ms after start (drawn in {_loadingScreenDrawMs:F1} ms before frame 2, then shown again {_loadingScreenShownAgain} times in {_loadingScreenHeldMs - _loadingScreenDrawMs:F0} ms until the data was in)");
+        if (AtlasOrigin != null) text.AppendLine(c, $"# shared atlas {AtlasOrigin}");
         if (_battleAfterStartMs >= 0)
             text.AppendLine(c, $"# battle running {_battleAfterStartMs:F0} ms after start (frame {_battleFrom}); slowest frame after it {_rows.Skip(_battleFrom).Select(r => r.Total).DefaultIfEmpty().Max():F1} ms");
         WriteWrites(text);

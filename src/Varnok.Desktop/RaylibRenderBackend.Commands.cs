@@ -26,7 +26,7 @@ public sealed partial class RaylibRenderBackend
                 if (_clips.Count == 0) break;
                 _clips.RemoveAt(_clips.Count - 1);
                 if (_clips.Count > 0) Scissor(_clips[^1]);
-                else Raylib.EndScissorMode();
+                else EndScissor();
                 break;
             default: DrawShape(list, c); break;
         }
@@ -43,9 +43,6 @@ public sealed partial class RaylibRenderBackend
         }
     }
 
-    // Glyphs queued under one Begin; rlgl's batch must have room for them all at once.
-    private const int GlyphChunk = 512;
-
     private void DrawQuad(in DrawCommand c)
     {
         uint texture = _atlas.Id;
@@ -59,13 +56,12 @@ public sealed partial class RaylibRenderBackend
         // A solid fill of full alpha leaves alpha 255 under it; anything else may leave less.
         if (c.Texture != null || ToRaylib(c.Color).A < 255) MarkTranslucent(c);
         float z = _shader.Depth(c.Flash, c.FlashColor);
-        BeginQuads(texture, 4);
-        SetColor(c.Color);
-        Vertex(c.P0, u0, v0, z);
-        Vertex(c.P1, u1, v0, z);
-        Vertex(c.P2, u1, v1, z);
-        Vertex(c.P3, u0, v1, z);
-        Rlgl.End();
+        uint rgba = Pack(c.Color);
+        var q = Quads(texture, 1);
+        q[0] = Corner(c.P0, z, u0, v0, rgba);
+        q[1] = Corner(c.P1, z, u1, v0, rgba);
+        q[2] = Corner(c.P2, z, u1, v1, rgba);
+        q[3] = Corner(c.P3, z, u0, v1, rgba);
     }
 
     private bool FillsFrame(in DrawCommand c, bool clipped) =>
@@ -77,7 +73,7 @@ public sealed partial class RaylibRenderBackend
     private void Clear(Engine.Color color)
     {
         // A clear is not batched: what is queued before it must be drawn first.
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
         var c = ToRaylib(color);
         Raylib.ClearBackground(c);
         if (c.A == 255) _translucent.Clear();
@@ -125,17 +121,16 @@ public sealed partial class RaylibRenderBackend
             xMax = MathF.Max(xMax, p.X); yMax = MathF.Max(yMax, p.Y);
         }
         MarkTranslucent(xMin, yMin, xMax, yMax);
-        BeginQuads(texture, 4 * (c.Count - 2));
-        var first = vertices[c.First];
+        var first = FanCorner(vertices[c.First], slot);
         for (int i = 1; i + 1 < c.Count; i++)
         {
             // Each fan triangle as a quad with its last corner doubled: the batch stays in one mode.
-            FanVertex(first, slot);
-            FanVertex(vertices[c.First + i], slot);
-            FanVertex(vertices[c.First + i + 1], slot);
-            FanVertex(vertices[c.First + i + 1], slot);
+            var q = Quads(texture, 1);
+            q[0] = first;
+            q[1] = FanCorner(vertices[c.First + i], slot);
+            q[2] = FanCorner(vertices[c.First + i + 1], slot);
+            q[3] = q[2];
         }
-        Rlgl.End();
     }
 
     private void DrawLine(in DrawCommand c)
@@ -151,37 +146,30 @@ public sealed partial class RaylibRenderBackend
                 MathF.Max(MathF.Max(a.X, b.X), MathF.Max(d.X, e.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(d.Y, e.Y)));
         }
         float u = _atlas.WhiteU, v = _atlas.WhiteV;
-        BeginQuads(_atlas.Id, 4);
-        SetColor(c.Color);
-        Vertex(c.P0 - side, u, v);
-        Vertex(c.P1 - side, u, v);
-        Vertex(c.P1 + side, u, v);
-        Vertex(c.P0 + side, u, v);
-        Rlgl.End();
+        uint rgba = Pack(c.Color);
+        var q = Quads(_atlas.Id, 1);
+        q[0] = Corner(c.P0 - side, FrameShader.NoFlash, u, v, rgba);
+        q[1] = Corner(c.P1 - side, FrameShader.NoFlash, u, v, rgba);
+        q[2] = Corner(c.P1 + side, FrameShader.NoFlash, u, v, rgba);
+        q[3] = Corner(c.P0 + side, FrameShader.NoFlash, u, v, rgba);
     }
 
-    /// <summary>
-    /// Everything is drawn as textured quads. The texture is set again after Begin because Raylib's batch
-    /// resets it to the default texture when the draw mode changes.
-    /// </summary>
-    private void BeginQuads(uint texture, int vertices)
+    /// <summary>Everything is drawn as textured quads, into the frame's batch: room for the corners of <paramref name="count"/> of them.</summary>
+    private Span<BatchVertex> Quads(uint texture, int count)
     {
         if (texture != _boundTexture)
         {
             _boundTexture = texture;
             _textureSwitches++;
         }
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(texture);
+        return _batch.Add(texture, count);
     }
 
-    private void FanVertex(in DrawVertex v, TextureSlot? slot)
+    private BatchVertex FanCorner(in DrawVertex v, TextureSlot? slot)
     {
-        SetColor(v.Color);
-        if (slot is { } s) Vertex(v.Position, s.NormalU(v.Uv.X), s.NormalV(v.Uv.Y));
-        else Vertex(v.Position, _atlas.WhiteU, _atlas.WhiteV);
+        uint rgba = Pack(v.Color);
+        if (slot is { } s) return Corner(v.Position, FrameShader.NoFlash, s.NormalU(v.Uv.X), s.NormalV(v.Uv.Y), rgba);
+        return Corner(v.Position, FrameShader.NoFlash, _atlas.WhiteU, _atlas.WhiteV, rgba);
     }
 
     /// <summary>
@@ -196,10 +184,10 @@ public sealed partial class RaylibRenderBackend
         float scale = size / raylibFont.BaseSize;
         float padding = raylibFont.GlyphPadding;
         var slot = _textures.FontSlot(raylibFont, _frame);
-        var tint = ToRaylib(c.Color);
+        uint tint = Pack(c.Color);
         var glyphs = list.Glyphs;
         const float z = FrameShader.NoFlash;
-        int open = 0;
+        float depth = _depth;
         float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
         for (int i = c.First; i < c.First + c.Count; i++)
         {
@@ -218,46 +206,39 @@ public sealed partial class RaylibRenderBackend
             float u0 = slot.U(sx), u1 = slot.U(sx + sw), v0 = slot.V(sy), v1 = slot.V(sy + sh);
             left = MathF.Min(left, x); top = MathF.Min(top, y);
             right = MathF.Max(right, x + w); bottom = MathF.Max(bottom, y + h);
-            if (open == 0)
-            {
-                // One batch entry per run (or per chunk of a long one): Begin, End and the tint once, not per glyph.
-                open = Math.Min(GlyphChunk, c.First + c.Count - i);
-                BeginQuads(slot.Id, 4 * open);
-                Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-            }
-            Rlgl.TexCoord2f(u0, v0);
-            Rlgl.Vertex3f(x, y, z);
-            Rlgl.TexCoord2f(u0, v1);
-            Rlgl.Vertex3f(x, y + h, z);
-            Rlgl.TexCoord2f(u1, v1);
-            Rlgl.Vertex3f(x + w, y + h, z);
-            Rlgl.TexCoord2f(u1, v0);
-            Rlgl.Vertex3f(x + w, y, z);
-            if (--open == 0) Rlgl.End();
+            var q = Quads(slot.Id, 1);
+            q[0] = new BatchVertex(x, y, z, u0, v0, depth, tint);
+            q[1] = new BatchVertex(x, y + h, z, u0, v1, depth, tint);
+            q[2] = new BatchVertex(x + w, y + h, z, u1, v1, depth, tint);
+            q[3] = new BatchVertex(x + w, y, z, u1, v0, depth, tint);
         }
-        if (open > 0) Rlgl.End();
         _translucent.Mark(left, top, right, bottom);
     }
 
+    // The scissor applies to what GL draws next: the batch queued under the old one goes first.
     private void Scissor(Engine.Rect r)
     {
+        _batch.Flush();
         int x0 = (int)MathF.Round(r.XMin), x1 = (int)MathF.Round(r.XMax);
         int top = (int)MathF.Round(Height - r.YMax), bottom = (int)MathF.Round(Height - r.YMin);
         Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
     }
 
-    private Vector2 Flip(Vector2 p) => new(p.X, Height - p.Y);
-
-    private void Vertex(Vector2 p, float u, float v, float z = FrameShader.NoFlash)
+    private void EndScissor()
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, Height - p.Y, z);
+        _batch.Flush();
+        Raylib.EndScissorMode();
     }
 
-    private static void SetColor(Engine.Color c)
+    private Vector2 Flip(Vector2 p) => new(p.X, Height - p.Y);
+
+    // A corner in window pixels (y down), at the depth of the draw being made.
+    private BatchVertex Corner(Vector2 p, float z, float u, float v, uint rgba) => new(p.X, Height - p.Y, z, u, v, _depth, rgba);
+
+    private static uint Pack(Engine.Color c)
     {
-        var b = ToRaylib(c);
-        Rlgl.Color4ub(b.R, b.G, b.B, b.A);
+        var b = c.ToColor32();
+        return BatchVertex.Pack(b.R, b.G, b.B, b.A);
     }
 
     internal static RColor ToRaylib(Engine.Color c)

@@ -100,18 +100,18 @@ public sealed partial class RaylibRenderBackend
             if (_layers[i] == Layer.Opaque) opaque++;
         if (opaque > 0)
         {
-            Rlgl.DrawRenderBatchActive();
+            _batch.Flush();
             Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
             // The topmost first: what it covers fails the depth test and is never shaded.
             for (int i = to - 1; i >= from; i--)
                 if (_layers[i] == Layer.Opaque) DrawAtDepth(list, commands[i], i, from);
-            Rlgl.DrawRenderBatchActive();
+            _batch.Flush();
             Rlgl.DisableDepthMask();
         }
         for (int i = from; i < to; i++)
             if (_layers[i] == Layer.Translucent) DrawAtDepth(list, commands[i], i, from);
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
         if (opaque > 0)
         {
             Rlgl.EnableDepthMask();
@@ -125,7 +125,7 @@ public sealed partial class RaylibRenderBackend
     private void DrawAtDepth(DrawList list, in DrawCommand c, int index, int from)
     {
         UseClip(_clipOf[index]);
-        FrameShader.SetDepth(1f - (index - from + 1) * DepthStep);
+        _depth = 1f - (index - from + 1) * DepthStep;
         DrawShape(list, c);
     }
 
@@ -133,7 +133,7 @@ public sealed partial class RaylibRenderBackend
     {
         if (clip == _activeClip) return;
         _activeClip = clip;
-        if (clip < 0) Raylib.EndScissorMode();
+        if (clip < 0) EndScissor();
         else Scissor(_clipRects[clip]);
     }
 }

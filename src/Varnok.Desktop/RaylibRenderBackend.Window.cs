@@ -33,7 +33,8 @@ public sealed partial class RaylibRenderBackend
         if (_glReady) return;
         WindowOpening.EnsureOpen();
         _glReady = true;
-        _shader = new FrameShader();
+        _batch.Load();
+        _shader = new FrameShader(_batch);
         if (!_shader.IsValid) Log.Warning("The frame shader did not compile; flashing sprites draw plainly.");
         _windowHasAlpha = WindowBuffers.AlphaBits() >= 8;
         _windowHasDepth = WindowBuffers.DepthBits() >= 16;

@@ -20,6 +20,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     private FrameShader _shader = null!; // made with the window's GL (see EnsureGl)
     private PlainShader? _plain; // made with the first alpha pass
     private readonly TranslucentCells _translucent = new();
+    private readonly QuadBatch _batch = new();
+    private float _depth; // of the draw being made: 0 near, 1 far
     private readonly List<Engine.Rect> _clips = new();
     private bool _windowHasAlpha, _windowHasDepth;
     private RenderTexture2D _target;
@@ -33,7 +35,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         _fonts = fonts;
         _atlas = new TextureAtlas();
-        _textures = new RaylibTextureCache(_atlas);
+        _textures = new RaylibTextureCache(_atlas, _batch);
         SetRenderSize(width, height);
     }
 
@@ -48,6 +50,9 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>Times the last frame changed texture between quads; each change cuts Raylib's batch (a draw call).</summary>
     public int LastTextureSwitches { get; private set; }
+
+    /// <summary>Quads the last frame handed to GL, and in how many draw calls.</summary>
+    public (int Quads, int DrawCalls) LastBatches { get; private set; }
 
     /// <summary>Share of the last frame (0..1) a translucent draw reached, where the alpha pass had to run.</summary>
     public float LastTranslucentShare { get; private set; }
@@ -81,6 +86,9 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.EndTextureMode();
     }
 
+    /// <summary>Where the shared atlas was made, for the frame-time harness; null while it is not.</summary>
+    public string? AtlasOrigin => _atlas.Origin;
+
     /// <summary>Stopwatch ticks spent in <see cref="Submit"/> so far (the frame-time harness reads it).</summary>
     public long SubmitTicks { get; private set; }
 
@@ -113,8 +121,10 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         _activeClip = -1;
         _boundTexture = 0;
         _textureSwitches = 0;
+        _batch.TakeMatrices();
+        _batch.ResetCounts();
         _shader.Begin();
-        FrameShader.SetDepth(0.5f);
+        _depth = 0.5f;
         if (_direct && _windowHasDepth && _shader.IsValid && PlanLayers(list))
         {
             DrawLayered(list);
@@ -124,10 +134,11 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
             LastOpaqueDraws = -1;
             var commands = list.Commands;
             for (int i = 0; i < commands.Count; i++) Draw(list, commands[i]);
-            if (_clips.Count > 0) Raylib.EndScissorMode();
+            if (_clips.Count > 0) EndScissor();
         }
         LastTextureSwitches = _textureSwitches;
-        _shader.End();
+        _batch.Flush();
+        LastBatches = (_batch.Quads, _batch.DrawCalls);
         LastTranslucentShare = _translucent.Share();
         // With no translucent draw at all (only opaque clears, as in the start's first frame) every pixel's alpha is 1:
         // the pass is skipped, and the software GL does not build its shader before the first frame is shown.
@@ -252,6 +263,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         _textures.Dispose();
         _atlas.Dispose();
         _shader?.Dispose();
+        _batch.Dispose();
         _plain?.Dispose();
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;

@@ -34,8 +34,11 @@ internal sealed unsafe partial class RaylibTextureCache
         if (entry.Pixels is not { } pixels) return alone;
         if (entry.AtlasGeneration != _atlas.Generation)
         {
-            if (!Place(texture.Width, texture.Height, frame, out entry.AtlasX, out entry.AtlasY)) return alone;
-            _atlas.Write(entry.AtlasX, entry.AtlasY, texture.Width, texture.Height, pixels);
+            if (!_atlas.TakeWrittenAhead(pixels, out entry.AtlasX, out entry.AtlasY))
+            {
+                if (!Place(texture.Width, texture.Height, frame, out entry.AtlasX, out entry.AtlasY)) return alone;
+                _atlas.Write(entry.AtlasX, entry.AtlasY, texture.Width, texture.Height, pixels);
+            }
             entry.AtlasGeneration = _atlas.Generation;
         }
         return new TextureSlot(_atlas.Id, entry.AtlasX, entry.AtlasY, TextureAtlas.Width, TextureAtlas.Height, texture.Width, texture.Height);

@@ -24,9 +24,14 @@ internal sealed unsafe partial class RaylibTextureCache : IDisposable
     private readonly Dictionary<EngineTexture, Entry> _entries = new();
     private readonly List<EngineTexture> _released = new();
     private readonly TextureAtlas _atlas;
+    private readonly QuadBatch _batch; // drawn before texels it may read change
     private long _resetFrame = -1;
 
-    public RaylibTextureCache(TextureAtlas atlas) => _atlas = atlas;
+    public RaylibTextureCache(TextureAtlas atlas, QuadBatch batch)
+    {
+        _atlas = atlas;
+        _batch = batch;
+    }
 
     public int Count => _entries.Count;
 
@@ -76,7 +81,7 @@ internal sealed unsafe partial class RaylibTextureCache : IDisposable
         {
             if (entry.AtlasVersion == texture.Version) return true;
             // Quads already queued read the texels as they were.
-            Rlgl.DrawRenderBatchActive();
+            _batch.Flush();
         }
         else if (!Place(texture.Width, texture.Height, frame, out entry.AtlasX, out entry.AtlasY))
         {
@@ -94,7 +99,7 @@ internal sealed unsafe partial class RaylibTextureCache : IDisposable
         if (_atlas.TryPlace(width, height, out x, out y)) return true;
         if (_resetFrame == frame) return false;
         _resetFrame = frame;
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
         _atlas.Reset();
         return _atlas.TryPlace(width, height, out x, out y);
     }

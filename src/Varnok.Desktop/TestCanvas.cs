@@ -8,8 +8,9 @@ namespace Varnok.Desktop;
 /// A fixed scene that draws through every path of the renderer: world sprites (one flashing, one turned),
 /// and on a canvas a sliced panel, rich text with colours and inline sprites, an image, a radial fill and a
 /// masked scroll view whose rows are cut by its edges, and a translucent disc half hidden under the panel (drawn
-/// first, so the panel's opaque middle must cover it). Nothing moves, so its screenshot can be compared
-/// with a known-good one.
+/// first, so the panel's opaque middle must cover it). The first two rows carry a translucent tag drawn from a
+/// texture of its own (its rect reaches past the texture's edges), between the row and its text, so the frame
+/// changes texture and back inside the clip. Nothing moves, so its screenshot can be compared with a known-good one.
 /// </summary>
 internal static class TestCanvas
 {
@@ -65,6 +66,8 @@ internal static class TestCanvas
 
     private static void ScrollView(RectTransform root, SpriteSet icons)
     {
+        var disc = ProceduralArt.Circle(64);
+        var clamped = new Sprite(disc.Texture, new Rect(-6, -6, disc.Texture.Width + 12, disc.Texture.Height + 12));
         var view = CanvasBox.Add<Image>("Viewport", root, new Vector2(0.5f, 0.42f), new Vector2(840, 560));
         view.Color = Color.FromHex("#141A26");
         view.GameObject.Add(new RectMask());
@@ -91,6 +94,12 @@ internal static class TestCanvas
             row.Sprite = ProceduralArt.RoundedRect(16);
             row.Type = ImageType.Sliced;
             row.Color = i % 2 == 0 ? Color.FromHex("#3F51B5") : Color.FromHex("#00897B");
+            if (i < 2)
+            {
+                var tag = CanvasBox.Add<Image>("Tag", row.RectTransform, new Vector2(0, 0.5f), new Vector2(96, 96), new Vector2(64, 0));
+                tag.Sprite = clamped;
+                tag.Color = new Color(1f, 0.44f, 0.26f, 0.75f);
+            }
             var label = RectTransform.Create<Text>("Label", row.RectTransform);
             label.RectTransform.Stretch();
             label.RectTransform.OffsetMin = new Vector2(30, 0);

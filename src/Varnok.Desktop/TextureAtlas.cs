@@ -26,16 +26,19 @@ internal sealed unsafe class TextureAtlas : IDisposable
 
     private bool _made;
     private int _generation;
+    private Color32[]? _writtenAhead;
+    private int _writtenAheadGeneration;
     private float _whiteU, _whiteV;
 
     // Made on first use, not with the backend: the first frame shown (before the start scene draws) needs no
-    // texture, and making this one takes ~30 ms on a software GL. No pixels to start from either: filling and
-    // uploading 32 MB of blank texels took another ~40 ms, and no texel is read before it is written (every
-    // image is placed with its border).
+    // texture. Usually the window's thread has made it meanwhile (see AtlasAhead); making it here takes ~30 ms on a
+    // software GL. No pixels to start from either: filling and uploading 32 MB of blank texels took another ~40 ms,
+    // and no texel is read before it is written (every image is placed with its border).
     private void Make()
     {
         _made = true;
-        uint id = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var ahead = AtlasAhead.Take();
+        uint id = ahead?.TextureId ?? Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
         _gpu = new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (_gpu.Id != 0)
         {
@@ -43,6 +46,36 @@ internal sealed unsafe class TextureAtlas : IDisposable
             Raylib.SetTextureWrap(_gpu, TextureWrap.Clamp);
         }
         Reset();
+        // The image written ahead takes the place it was written at, the first after the white block.
+        if (ahead?.FirstImage is { } first && TryPlace(ahead.FirstWidth, ahead.FirstHeight, out int x, out int y)
+            && (x, y) == FirstPlacement)
+        {
+            _writtenAhead = first;
+            _writtenAheadGeneration = _generation;
+        }
+        Origin = ahead == null ? "made at its first use" : _writtenAhead == null ? "made on the window's thread" : "made on the window's thread, with the default font";
+    }
+
+    /// <summary>How the texture was made, once it is (null before).</summary>
+    public string? Origin { get; private set; }
+
+    /// <summary>Where the first image placed in an empty atlas goes: after the white block, inside its border.</summary>
+    public static (int X, int Y) FirstPlacement => (WhiteSide + Border, Border);
+
+    /// <summary>Whether a width × height image fits beside the white block in an empty atlas.</summary>
+    public static bool FitsFirst(int width, int height) => WhiteSide + width + 2 * Border <= Width && height + 2 * Border <= Height;
+
+    /// <summary>
+    /// Where <paramref name="pixels"/> already are, when they were written ahead into this generation of the atlas
+    /// (the caller's placement and upload are then done); false otherwise, and from then on.
+    /// </summary>
+    public bool TakeWrittenAhead(Color32[] pixels, out int x, out int y)
+    {
+        (x, y) = FirstPlacement;
+        if (!_made) Make();
+        if (_writtenAhead == null || !ReferenceEquals(_writtenAhead, pixels) || _writtenAheadGeneration != _generation) return false;
+        _writtenAhead = null;
+        return true;
     }
 
     public uint Id
@@ -118,8 +151,15 @@ internal sealed unsafe class TextureAtlas : IDisposable
     public void Write(int x, int y, int width, int height, ReadOnlySpan<Color32> pixels)
     {
         if (!_made) Make();
+        var padded = Padded(width, height, pixels, Stage((width + 2 * Border) * (height + 2 * Border)));
+        Upload(x - Border, y - Border, width + 2 * Border, height + 2 * Border, padded);
+    }
+
+    /// <summary>The image with its border of repeated edge texels, into <paramref name="into"/> (or a new array when null).</summary>
+    public static Span<Color32> Padded(int width, int height, ReadOnlySpan<Color32> pixels, Span<Color32> into)
+    {
         int w = width + 2 * Border, h = height + 2 * Border;
-        var padded = Stage(w * h);
+        var padded = into.IsEmpty ? new Color32[w * h] : into;
         for (int row = 0; row < h; row++)
         {
             int source = Math.Clamp(row - Border, 0, height - 1) * width;
@@ -128,7 +168,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
             line.Slice(0, Border).Fill(pixels[source]);
             line.Slice(Border + width).Fill(pixels[source + width - 1]);
         }
-        Upload(x - Border, y - Border, w, h, padded);
+        return padded;
     }
 
     private bool TryShelf(int w, int h, out int x, out int y)
@@ -160,6 +200,8 @@ internal sealed unsafe class TextureAtlas : IDisposable
 
     public void Dispose()
     {
+        // One made ahead and never drawn with is the window's too.
+        if (!_made && AtlasAhead.Take() is { } ahead) _gpu.Id = ahead.TextureId;
         if (_gpu.Id != 0) Raylib.UnloadTexture(_gpu);
         _gpu = default;
     }

@@ -19,6 +19,7 @@ internal static partial class WindowOpening
     private static nuint _drawable;
     private static Exception? _failure;
     private static volatile bool _open;
+    private static readonly ManualResetEventSlim HandedOver = new(false);
 
     /// <summary>Whether the window is open and its context is this program's drawing thread's.</summary>
     public static bool IsOpen => _open;
@@ -29,6 +30,7 @@ internal static partial class WindowOpening
         if (_thread != null || _open) return;
         _request = (width, height, title);
         if (!CanHandOver()) return;
+        AtlasAhead.Expect();
         _thread = new Thread(OpenAndRelease) { Name = "window opening", IsBackground = true };
         _thread.Start();
     }
@@ -45,7 +47,7 @@ internal static partial class WindowOpening
             Open();
             return;
         }
-        _thread.Join();
+        HandedOver.Wait();
         if (_failure != null) throw new InvalidOperationException("The window could not be opened.", _failure);
         if (_context != IntPtr.Zero && MakeCurrent(_display, _drawable, _context) == 0)
             throw new InvalidOperationException("The window's GL context could not be taken over by the drawing thread.");
@@ -81,6 +83,13 @@ internal static partial class WindowOpening
         {
             _failure = e;
         }
+        finally
+        {
+            HandedOver.Set();
+        }
+        // Once the first frame is shown, the shared atlas is made here with a context of this thread's own.
+        if (_failure == null && _context != IntPtr.Zero) AtlasAhead.Run(_display, _context, FontPreparation.AtlasPixels);
+        else AtlasAhead.Run(IntPtr.Zero, IntPtr.Zero, static () => null);
     }
 
     // GLFW makes a GLX context on X; on Wayland it would be EGL, which is not handed over here.

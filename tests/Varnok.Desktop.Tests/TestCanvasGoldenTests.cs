@@ -9,6 +9,9 @@ public class TestCanvasGoldenTests
 {
     private const int ChannelTolerance = 24;      // anti-aliasing may differ a little between GL drivers
     private const double MaxMismatchedShare = 0.005;
+    // On this machine's software GL the frame comes out as the golden was drawn, but for rounding in a few edge
+    // pixels; a draw out of order or from the wrong texture moves hundreds of them by more than this.
+    private const int NearTolerance = 2, MaxNearMismatched = 50;
 
     [Fact]
     public void TestCanvasMatchesGolden()
@@ -30,14 +33,22 @@ public class TestCanvasGoldenTests
         Assert.True(layered.Success && layered.Groups[1].Value == layered.Groups[2].Value && int.Parse(layered.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture) > 0,
             $"the test frame was not drawn front to back: {layered.Value}");
 
+        // The rows' tags come from a texture of their own, between draws from the shared atlas: the frame changes
+        // texture inside one batch and inside the clip (atlas, tag, atlas for each of the two rows).
+        var drawn = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(stats), @"texture switches per frame at most (\d+)");
+        Assert.True(drawn.Success && int.Parse(drawn.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) >= 5,
+            $"the test frame no longer changes texture between draws: {drawn.Value}");
+
         var expected = PngImage.Load(golden);
         var actual = PngImage.Load(shot);
         Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
         var (mismatched, worst) = Compare(expected, actual);
         double share = mismatched / (double)(expected.Width * expected.Height);
+        string remake = $"Frame kept at {shot}. If the change is intended, remake the golden as tests/Varnok.Desktop.Tests/golden/README.md says.";
         Assert.True(share <= MaxMismatchedShare,
-            $"{mismatched} pixels ({share:P2}) differ from the golden by more than {ChannelTolerance}; the worst at {worst}. " +
-            $"Frame kept at {shot}. If the change is intended, remake the golden as tests/Varnok.Desktop.Tests/golden/README.md says.");
+            $"{mismatched} pixels ({share:P2}) differ from the golden by more than {ChannelTolerance}; the worst at {worst}. {remake}");
+        var (near, nearWorst) = Compare(expected, actual, NearTolerance);
+        Assert.True(near <= MaxNearMismatched, $"{near} pixels differ from the golden by more than {NearTolerance} levels; the worst at {nearWorst}. {remake}");
     }
 
     [Fact]
@@ -52,7 +63,7 @@ public class TestCanvasGoldenTests
         Assert.Equal(3600, Compare(a, b).Mismatched);
     }
 
-    private static (int Mismatched, (int X, int Y) Worst) Compare(PngImage expected, PngImage actual)
+    private static (int Mismatched, (int X, int Y) Worst) Compare(PngImage expected, PngImage actual, int tolerance = ChannelTolerance)
     {
         int mismatched = 0, worstDiff = 0;
         (int, int) worst = (-1, -1);
@@ -62,7 +73,7 @@ public class TestCanvasGoldenTests
                 var e = expected[x, y];
                 var a = actual[x, y];
                 int diff = Math.Max(Math.Max(Math.Abs(e.R - a.R), Math.Abs(e.G - a.G)), Math.Max(Math.Abs(e.B - a.B), Math.Abs(e.A - a.A)));
-                if (diff <= ChannelTolerance) continue;
+                if (diff <= tolerance) continue;
                 mismatched++;
                 if (diff > worstDiff) { worstDiff = diff; worst = (x, y); }
             }

@@ -20,6 +20,8 @@ public sealed partial class ParticleSystem
         return rim;
     }
 
+    protected internal override bool DrawsNothing => _count == 0;
+
     protected internal override void Draw(DrawList list, Camera camera)
     {
         if (_count == 0) return;

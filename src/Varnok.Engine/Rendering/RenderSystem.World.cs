@@ -64,7 +64,7 @@ public sealed partial class RenderSystem
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            if (!IsDrawing(r)) continue;
+            if (!IsDrawing(r) || r.DrawsNothing) continue;
             _drawOrder.Add(new DrawKey(r.SortingOrder, r.Transform.Position.Z, r.Id, r));
             _drawSlots.Add(i);
         }
@@ -114,7 +114,14 @@ public sealed partial class RenderSystem
     // renderers go back into the places drawing ones held, sorted, and the next frame finds them (nearly) in order.
     private void KeepInDrawOrder()
     {
-        for (int i = 0; i < _drawOrder.Count; i++) _renderers[_drawSlots[i]] = _drawOrder[i].Renderer;
+        // Most stay where they were: a store into the list is a checked, barriered write, so only moves are written.
+        var renderers = CollectionsMarshal.AsSpan(_renderers);
+        for (int i = 0; i < _drawOrder.Count; i++)
+        {
+            var r = _drawOrder[i].Renderer;
+            ref var slot = ref renderers[_drawSlots[i]];
+            if (!ReferenceEquals(slot, r)) slot = r;
+        }
     }
 
     // Drops what has been destroyed, in place.

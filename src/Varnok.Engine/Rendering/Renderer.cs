@@ -10,6 +10,10 @@ public abstract class Renderer : Behaviour
 
     public int SortingOrder { get; set; }
 
+    /// <summary>True when a draw now would append nothing (an idle particle system): the world pass then skips it
+    /// before reading its transform.</summary>
+    protected internal virtual bool DrawsNothing => false;
+
     /// <summary>Appends this renderer's commands, in screen pixels as the camera sees them.</summary>
     protected internal abstract void Draw(DrawList list, Camera camera);
 }

@@ -9,14 +9,26 @@ namespace Varnok.Engine;
 public sealed class SpriteRenderer : Renderer
 {
     private readonly MaterialPropertyBlock _block = new();
+    // The flash the block asks for, kept beside the sprite: the draw then reads nothing of the block's lists.
+    private float _flash;
+    private Color _flashColor = Color.White;
 
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
 
-    public void SetFloat(string name, float value) => _block.SetFloat(name, value);
-    public void SetColor(string name, Color value) => _block.SetColor(name, value);
+    public void SetFloat(string name, float value)
+    {
+        _block.SetFloat(name, value);
+        KeepFlash();
+    }
+
+    public void SetColor(string name, Color value)
+    {
+        _block.SetColor(name, value);
+        KeepFlash();
+    }
     public float GetFloat(string name) => _block.GetFloat(name);
     public Color GetColor(string name) => _block.GetColor(name);
 
@@ -28,6 +40,13 @@ public sealed class SpriteRenderer : Renderer
     {
         if (block is null) _block.Clear();
         else _block.CopyFrom(block);
+        KeepFlash();
+    }
+
+    private void KeepFlash()
+    {
+        _flash = Math.Clamp(_block.GetFloat(MaterialPropertyBlock.Transition), 0, 1);
+        _flashColor = _block.GetColor(MaterialPropertyBlock.TargetColor, Color.White);
     }
 
     /// <summary>The sprite's corners in local units (bottom-left, bottom-right, top-right, top-left of the texture), flips applied.</summary>
@@ -58,8 +77,6 @@ public sealed class SpriteRenderer : Renderer
         float ppu = view.PixelsPerUnit;
         var centre = view.ScreenSize * 0.5f;
         for (int i = 0; i < 4; i++) c[i] = (Vector2.Transform(c[i], toWorld) - view.Position) * ppu + centre;
-        float flash = Math.Clamp(_block.GetFloat(MaterialPropertyBlock.Transition), 0, 1);
-        list.AddQuad(sprite.Texture, sprite.Rect, c[0], c[1], c[2], c[3], Color,
-            flash, _block.GetColor(MaterialPropertyBlock.TargetColor, Color.White));
+        list.AddQuad(sprite.Texture, sprite.Rect, c[0], c[1], c[2], c[3], Color, _flash, _flashColor);
     }
 }

@@ -123,6 +123,52 @@ public class WorldRenderingTests
         }
     }
 
+    // The world pass passes over a particle system with nothing alive; once it emits again it must land in its
+    // place, even after the sprites around it changed places while it was idle.
+    [Fact]
+    public void AParticleSystemThatFallsIdleDrawsInItsPlaceWhenItEmitsAgain()
+    {
+        using var host = HeadlessHost.Create(new HostOptions { Dt = 0.1 });
+        MakeCamera();
+        var names = new Dictionary<Texture, string>();
+        var sprites = new List<SpriteRenderer>();
+        foreach (var (name, z) in new[] { ("far", 3f), ("mid", 2f), ("near", 1f) })
+        {
+            var r = MakeRenderer(name, 0, z);
+            names[r.Sprite!.Texture] = name;
+            sprites.Add(r);
+        }
+        var go = new GameObject("Sparks");
+        go.Transform.Position = new Vector3(0, 0, 1.5f);
+        var sparks = go.Add(new ParticleSystem
+        {
+            Seed = 3, Loop = false, Duration = 1, StartLifetime = 0.25f, RateOverTime = 0, StartSpeed = 0, ShapeRadius = 0,
+            Sprite = MakeSprite(2, 2),
+        });
+        sparks.Bursts.Add(new ParticleBurst(0, 1));
+        names[sparks.Sprite.Texture] = "sparks";
+
+        host.Step();
+        Assert.Equal(new[] { "far", "mid", "sparks", "near" }, DrawnOrder(host, names));
+        for (int i = 0; i < 4; i++) host.Step();
+        Assert.Equal(0, sparks.ParticleCount);
+        Assert.Equal(new[] { "far", "mid", "near" }, DrawnOrder(host, names));
+
+        // While it is idle, "mid" moves in front of it and "near" behind everything.
+        sprites[1].Transform.Position = new Vector3(0, 0, 1.2f);
+        sprites[2].Transform.Position = new Vector3(0, 0, 4f);
+        host.Step();
+        Assert.Equal(new[] { "near", "far", "mid" }, DrawnOrder(host, names));
+        sparks.Stop();
+        sparks.Play();
+        host.Step();
+        Assert.Equal(new[] { "near", "far", "sparks", "mid" }, DrawnOrder(host, names));
+        // Stopped, what is alive still draws until it dies.
+        sparks.Stop();
+        host.Step();
+        Assert.Equal(new[] { "near", "far", "sparks", "mid" }, DrawnOrder(host, names));
+    }
+
     [Fact]
     public void InactiveDisabledAndDestroyingRenderersAreSkipped()
     {
@@ -184,6 +230,17 @@ public class WorldRenderingTests
         r.SetPropertyBlock(block);
         host.Step();
         Assert.Equal(0f, host.Render.Last.Commands.Single(c => c.Kind == DrawCommandKind.Quad).Flash);
+
+        // No block at all: no flash, and the flash colour falls back to white.
+        r.SetColor("_TargetColor", Color.Black);
+        r.SetFloat("_Transition", 2);
+        host.Step();
+        q = host.Render.Last.Commands.Single(c => c.Kind == DrawCommandKind.Quad);
+        Assert.Equal((1f, Color.Black), (q.Flash, q.FlashColor));
+        r.SetPropertyBlock(null);
+        host.Step();
+        q = host.Render.Last.Commands.Single(c => c.Kind == DrawCommandKind.Quad);
+        Assert.Equal((0f, Color.White), (q.Flash, q.FlashColor));
     }
 
     [Fact]
