@@ -11,8 +11,8 @@ internal sealed partial class BroadPhaseGrid
     /// <summary>Cells with fewer entries take the plain pair loop (tests set it to compare the two).</summary>
     internal int SweepFrom { get; set; } = 24;
 
-    private float[] _sweepKeys = new float[64];
-    private int[] _sweepOrder = new int[64];
+    // Each entry's left edge and its place in the cell, packed so one plain array is sorted.
+    private long[] _sweepKeys = new long[64];
     private int[] _open = new int[64];
     private long[] _found = new long[256];
 
@@ -31,23 +31,18 @@ internal sealed partial class BroadPhaseGrid
         int n = end - start;
         if (_sweepKeys.Length < n)
         {
-            _sweepKeys = new float[Math.Max(n, _sweepKeys.Length * 2)];
-            _sweepOrder = new int[_sweepKeys.Length];
+            _sweepKeys = new long[Math.Max(n, _sweepKeys.Length * 2)];
             _open = new int[_sweepKeys.Length];
         }
         var keys = _sweepKeys.AsSpan(0, n);
-        var order = _sweepOrder.AsSpan(0, n);
-        for (int i = 0; i < n; i++)
-        {
-            keys[i] = _entries[start + i].Min.X;
-            order[i] = i;
-        }
-        keys.Sort(order);
+        for (int i = 0; i < n; i++) keys[i] = (long)OrderedBits(_entries[start + i].Min.X) << 32 | (uint)i;
+        // Entries with the same left edge may come in any order: the pairs found are the same set either way.
+        keys.Sort();
 
         int open = 0, found = 0;
         for (int k = 0; k < n; k++)
         {
-            int j = order[k];
+            int j = (int)(uint)keys[k];
             ref var ej = ref _entries[start + j];
             uint meets = layerMatrix[LayerOf(ej.Key)];
             int kept = 0;
@@ -76,5 +71,12 @@ internal sealed partial class BroadPhaseGrid
             int sa = SlotOf(_entries[start + (int)(pair >> 32)].Key), sb = SlotOf(_entries[start + (int)(uint)pair].Key);
             filter.Pair(sa, sb, ref slots[sa], ref slots[sb]);
         }
+    }
+
+    // A float's bits as an int that sorts as the float does (finite values; the bounds filed are finite).
+    internal static int OrderedBits(float v)
+    {
+        int bits = BitConverter.SingleToInt32Bits(v);
+        return bits >= 0 ? bits : bits ^ int.MaxValue;
     }
 }

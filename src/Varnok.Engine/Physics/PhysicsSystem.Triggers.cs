@@ -95,17 +95,22 @@ public sealed partial class PhysicsSystem
         _sortScratch.Clear();
     }
 
-    // A collider that leaves the world ends its pairs; the other side hears the exit at the next step.
+    // A collider that leaves the world ends its pairs; the other side hears the exit at the next step. Most that
+    // leave (shots, pooled units) touch nothing: the list is only read for them, and moved up from the first found.
     private void DropPairsOf(Collider2D collider)
     {
-        int n = 0;
-        for (int i = 0; i < _touching.Count; i++)
+        var touching = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_touching);
+        int first = 0;
+        while (first < touching.Length && !touching[first].Has(collider)) first++;
+        if (first == touching.Length) return;
+        int n = first;
+        for (int i = first; i < touching.Length; i++)
         {
-            var pair = _touching[i];
+            var pair = touching[i];
             if (pair.Has(collider)) _pendingExits.Add(pair.Leaving(collider));
-            else _touching[n++] = pair;
+            else touching[n++] = pair;
         }
-        if (n < _touching.Count) _touching.RemoveRange(n, _touching.Count - n);
+        _touching.RemoveRange(n, _touching.Count - n);
     }
 
     // Exits of colliders that left since the last step, then this step's exits, then its enters.

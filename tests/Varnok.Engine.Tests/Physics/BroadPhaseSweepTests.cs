@@ -38,6 +38,39 @@ public class BroadPhaseSweepTests
         Assert.Equal(plain, swept);
     }
 
+    // Left edges on a lattice around zero (so many are equal, -0 and +0 among them) and a far outlier that makes
+    // one crowded cell: the sweep orders entries by their edges' bits, and ties must not change what it finds.
+    [Theory]
+    [InlineData(4, 200)]
+    [InlineData(5, 600)]
+    public void EntriesSharingALeftEdgeGiveThePairsOfThePlainLoop(int seed, int count)
+    {
+        var random = new RandomSource(seed);
+        var slots = new SlotData[count];
+        for (int i = 0; i < count; i++)
+        {
+            float x = random.Range(-8, 8) * 0.25f, y = random.Range(-4, 4) * 0.25f;
+            if (x == 0) x = i % 2 == 0 ? -0f : 0f;
+            var size = new Vector2(random.Range(1, 4) * 0.25f, random.Range(1, 4) * 0.25f);
+            slots[i] = new SlotData { Live = true, Layer = random.Range(0, 2), Min = new Vector2(x, y), Max = new Vector2(x, y) + size };
+        }
+        slots[count - 1] = new SlotData { Live = true, Layer = 0, Min = new Vector2(9000, 9000), Max = new Vector2(9001, 9001) };
+        var layers = new uint[32];
+        Array.Fill(layers, uint.MaxValue);
+
+        var swept = Pairs(slots, layers, sweepFrom: 2);
+        Assert.True(swept.Count > count);
+        Assert.Equal(Pairs(slots, layers, sweepFrom: int.MaxValue), swept);
+    }
+
+    [Fact]
+    public void EdgeBitsSortAsTheFloatsDo()
+    {
+        float[] values = [-1e30f, -2f, -1f, -0.5f, -1e-30f, -0f, 0f, 1e-30f, 0.5f, 1f, 2f, 1e30f];
+        for (int i = 1; i < values.Length; i++)
+            Assert.True(BroadPhaseGrid.OrderedBits(values[i - 1]) < BroadPhaseGrid.OrderedBits(values[i]), $"{values[i - 1]} before {values[i]}");
+    }
+
     private static List<(int, int)> Pairs(SlotData[] slots, uint[] layers, int sweepFrom)
     {
         var grid = new BroadPhaseGrid { SweepFrom = sweepFrom };

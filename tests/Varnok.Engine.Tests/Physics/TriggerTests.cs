@@ -67,6 +67,41 @@ public class TriggerTests
         Assert.Single(trace);
     }
 
+    // Five traps, each with a unit on it, and a loose shot touching nothing: the pairs that end are the first, a
+    // middle and the last of the touching list, and the one that touches nothing leaves too.
+    [Theory]
+    [InlineData(new[] { 0, 2, 4 }, true)]
+    [InlineData(new[] { 4 }, false)]
+    [InlineData(new[] { 0 }, true)]
+    [InlineData(new int[0], true)]
+    public void ManyLeavingAtOnceEndOnlyTheirOwnPairs(int[] leaving, bool shotLeaves)
+    {
+        using var host = HeadlessHost.Create();
+        var world = PhysicsScene.World();
+        var trace = new List<string>();
+        var units = new List<CircleCollider2D>();
+        for (int i = 0; i < 5; i++)
+        {
+            units.Add(PhysicsScene.Circle($"U{i}", new Vector2(i * 3, 0), 0.5f, trace: trace));
+            PhysicsScene.Circle($"T{i}", new Vector2(i * 3 + 0.2f, 0), 0.3f, trigger: true, body: null, trace: trace);
+        }
+        var shot = PhysicsScene.Circle("Shot", new Vector2(0, 40), 0.1f, trigger: true, trace: trace);
+        world.Simulate(Step);
+        Assert.Equal(10, trace.Count);
+        trace.Clear();
+
+        if (shotLeaves) shot.Enabled = false;
+        foreach (int i in leaving) units[i].Enabled = false;
+        Assert.Equal(5 - leaving.Length, world.Touching.Count);
+        world.Simulate(Step);
+        Assert.Equal(leaving.Select(i => $"T{i}-U{i}"), trace);
+        // The pairs that stayed go on silently.
+        world.Simulate(Step);
+        world.Simulate(Step);
+        Assert.Equal(leaving.Length, trace.Count);
+        Assert.Equal(5 - leaving.Length, world.Touching.Count);
+    }
+
     [Fact]
     public void ReenablingInsideTheTriggerEntersAgain()
     {
