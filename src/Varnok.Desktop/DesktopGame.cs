@@ -25,6 +25,7 @@ internal sealed class DesktopGame : IDisposable
     private readonly BenchBattle? _bench;
     private readonly SceneOpener? _opener;
     private readonly FramePacer _pacer = new();
+    private readonly Func<bool> _showIfDone;
     private readonly FileKeyValueStore _store;
     private float _heldFrameTime = -1f, _carriedFrameTime;
     private bool _loadingScreenEarly;
@@ -48,6 +49,7 @@ internal sealed class DesktopGame : IDisposable
         _fonts = new RaylibFontBackend();
         _render = new RaylibRenderBackend(options.Width, options.Height, _fonts);
         _audio = new RaylibAudioBackend();
+        _showIfDone = _render.ShowIfDone;
         var stopwatch = Stopwatch.StartNew();
         _engine = new Engine.Engine(new PlatformServices
         {
@@ -69,7 +71,7 @@ internal sealed class DesktopGame : IDisposable
         _engine.Screen.ResolutionChanged += _render.SetRenderSize;
         _window.PausedChanged += _engine.Application.NotifyPaused;
         _window.FocusChanged += _engine.Application.NotifyFocus;
-        if (options.FrameStatsPath != null) _stats = new FrameStats();
+        if (options.FrameStatsPath != null) _render.Shown = (_stats = new FrameStats()).NoteShown;
         if (options.BenchBattleUnits > 0) _bench = new BenchBattle(options.BenchBattleUnits);
         if (options.OpenScene != null) _opener = new SceneOpener(options.OpenScene);
         StartScenes(options.TestCanvas);
@@ -95,31 +97,38 @@ internal sealed class DesktopGame : IDisposable
             if (WindowOpening.IsOpen) _window.Poll();
             _bench?.BeforeFrame(_engine, frame);
             _opener?.BeforeFrame();
-            _stats?.BeginFrame(_render.SubmitTicks);
+            _stats?.BeginFrame(_render.SubmitTicks, _render.ShowTicks);
             _engine.Step(FrameTime());
-            _stats?.EndStep();
+            _stats?.EndStep(_render.ShowTicks);
             if (!WindowOpening.IsOpen) TakeWindow();
             ApplyFrameRate();
             if (_options.Frames > 0 && frame >= _options.Frames)
             {
-                bool ok = shot == null || _render.Present(shot);
+                // Shown even without a screenshot: the last frame was drawn, and goes to the window like every other.
+                bool written = _render.Present(shot);
                 EndFrame();
+                _render.Show();
                 _engine.Application.Quit();
                 WriteStats();
-                return ok;
+                return shot == null || written;
             }
             _render.Present(SeriesShot(frame));
             if (frame == 1) AtlasAhead.Begin();
             EndFrame();
             if (frame == 1)
             {
+                // The first frame is shown at once, as the yardstick of the start measures it.
+                _render.Show();
                 ShowLoadingScreenEarly();
                 Varnok.Game.GameScenes.StartPaintingBattleArt();
             }
         }
-        WriteStats();
         // Closed or quit: the frame last shown is the one to keep.
-        return shot == null || _render.Present(shot);
+        _render.Show();
+        bool saved = shot == null || _render.Present(shot);
+        _render.Show();
+        WriteStats();
+        return saved;
     }
 
     // Frame 1 only loads the start scene, and frame 2's controllers would wait in their Start for the data and
@@ -131,19 +140,21 @@ internal sealed class DesktopGame : IDisposable
     {
         if (!_loadingScreenEarly) return;
         long started = Stopwatch.GetTimestamp();
-        _heldFrameTime = Raylib.GetFrameTime();
+        _heldFrameTime = _render.FrameSeconds;
         _engine.GetOrAddSystem<UiSystem>().Run(FramePhase.Layout, 0f);
         _engine.GetOrAddSystem<RenderSystem>().Run(FramePhase.Render, 0f);
         _render.Present();
-        _carriedFrameTime = Raylib.GetFrameTime();
+        _render.Show();
+        _render.EndFrame();
+        _carriedFrameTime = _render.FrameSeconds;
         double drawn = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         int shownAgain = 0;
         while (Varnok.Game.GameScenes.StartUpStillReading && !Raylib.WindowShouldClose() && _signals.Signal == null)
         {
-            // Raylib keeps the frame rate only when told one and not measuring.
-            if (_stats != null || _frameRate <= 0) _pacer.Wait(_frameRate > 0 ? _frameRate : 60);
+            _pacer.Wait(_frameRate > 0 ? _frameRate : 60, _showIfDone);
             _render.Present();
-            _carriedFrameTime += Raylib.GetFrameTime();
+            _render.EndFrame();
+            _carriedFrameTime += _render.FrameSeconds;
             shownAgain++;
         }
         _stats?.NoteLoadingScreenShown(drawn, shownAgain, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
@@ -161,8 +172,8 @@ internal sealed class DesktopGame : IDisposable
 
     private float FrameTime()
     {
-        // Before the window has shown a frame Raylib's frame time is 0.
-        float dt = WindowOpening.IsOpen ? Raylib.GetFrameTime() : 0f;
+        // Before the window has shown a frame the frame time is 0.
+        float dt = WindowOpening.IsOpen ? _render.FrameSeconds : 0f;
         if (_heldFrameTime >= 0f)
         {
             dt = _heldFrameTime;
@@ -182,13 +193,19 @@ internal sealed class DesktopGame : IDisposable
         return Path.Combine(folder, $"{Path.GetFileNameWithoutExtension(shot)}-{frame:000000}{Path.GetExtension(shot)}");
     }
 
+    // The frame drawn is shown while waiting for the next frame's time if the GL finishes it by then, else just before
+    // the next frame is drawn; the input the next step sees is read after the wait.
     private void EndFrame()
     {
-        if (_stats == null) return;
-        _stats.NoteDraw(_render);
-        _stats.EndFrame(_render.SubmitTicks);
-        _stats.NoteBattleRunning(Varnok.Game.Battle.GameController.Instance is { CurrentState: Varnok.Game.Battle.GameState.Playing }, _store.WriteCount);
-        _pacer.Wait(_engine.Application.TargetFrameRate);
+        if (_stats != null)
+        {
+            _stats.NoteDraw(_render);
+            _stats.EndFrame(_render.SubmitTicks, _render.ShowTicks, _render.SubmitCount);
+            _stats.NoteBattleRunning(Varnok.Game.Battle.GameController.Instance is { CurrentState: Varnok.Game.Battle.GameState.Playing }, _store.WriteCount);
+        }
+        _pacer.Wait(_engine.Application.TargetFrameRate, _showIfDone);
+        _stats?.NoteWaited(_render.ShowTicks);
+        _render.EndFrame();
     }
 
     private void WriteStats()
@@ -221,9 +238,8 @@ internal sealed class DesktopGame : IDisposable
         if (!WindowOpening.IsOpen) return;
         int rate = _engine.Application.TargetFrameRate;
         if (rate == _frameRate) return;
+        // The loop waits for the next frame itself (Raylib's own wait is in EndDrawing, which would show the frame at once).
         _frameRate = rate;
-        // Measuring, the harness waits for the next frame itself, so the wait stays out of the draw time.
-        Raylib.SetTargetFPS(rate > 0 && _stats == null ? rate : 0);
     }
 
     public void Dispose()

@@ -12,11 +12,10 @@ internal sealed partial class FrameStats
 {
     private readonly List<Row> _rows = new(1 << 14);
     private readonly double _firstFrameMs;
-    private long _start, _stepEnd;
+    private long _start, _stepEnd, _showStart, _showAtStepEnd, _showAtEnd;
     private long _allocStart;
     private int _gcStart;
     private long _submitStart;
-    private bool _haveFirst;
     private double _firstFrameAfterStartMs;
     private double _battleAfterStartMs = -1;
     private double _loadingScreenAfterStartMs = -1, _loadingScreenDrawMs, _loadingScreenHeldMs;
@@ -29,8 +28,9 @@ internal sealed partial class FrameStats
     private int _opaqueDraws;
     private (int Quads, int DrawCalls) _batches;
 
-    private readonly record struct Row(double Total, double Step, double Draw, double Submit, long Allocated, int Collections, bool IntoWindow,
-        int TextureSwitches, int Flashes, int PaletteRestarts, float TranslucentShare, int OpaqueDraws, (int Quads, int DrawCalls) Batches);
+    private readonly record struct Row(double Total, double Step, double Draw, double Submit, double Show, long Allocated, int Collections, bool IntoWindow,
+        int TextureSwitches, int Flashes, int PaletteRestarts, float TranslucentShare, int OpaqueDraws, (int Quads, int DrawCalls) Batches,
+        long Start, long Frame, double Shown);
 
     public FrameStats()
     {
@@ -45,15 +45,20 @@ internal sealed partial class FrameStats
     /// <summary>Frame (1-based) from which the measured scene runs; rows before it are start-up.</summary>
     public long SceneFrom { get; set; }
 
-    public void BeginFrame(long submitTicks)
+    public void BeginFrame(long submitTicks, long showTicks)
     {
         _start = Stopwatch.GetTimestamp();
         _submitStart = submitTicks;
+        _showStart = showTicks;
         _allocStart = GC.GetAllocatedBytesForCurrentThread();
         _gcStart = GC.CollectionCount(0);
     }
 
-    public void EndStep() => _stepEnd = Stopwatch.GetTimestamp();
+    public void EndStep(long showTicks)
+    {
+        _stepEnd = Stopwatch.GetTimestamp();
+        _showAtStepEnd = showTicks;
+    }
 
     /// <summary>How the frame was drawn: straight into the window or through the offscreen target, and what cut its batch.</summary>
     public void NoteDraw(RaylibRenderBackend render)
@@ -67,19 +72,18 @@ internal sealed partial class FrameStats
         _batches = render.LastBatches;
     }
 
-    public void EndFrame(long submitTicks)
+    /// <summary>Ends the frame's own work (the wait for the next frame follows); <paramref name="frame"/> is the renderer's submit count.</summary>
+    public void EndFrame(long submitTicks, long showTicks, long frame)
     {
         long end = Stopwatch.GetTimestamp();
         double submit = Ms(submitTicks - _submitStart);
-        double step = Ms(_stepEnd - _start) - submit;
-        double present = Ms(end - _stepEnd);
-        _rows.Add(new Row(Ms(end - _start), step, submit + present, submit,
-            GC.GetAllocatedBytesForCurrentThread() - _allocStart, GC.CollectionCount(0) - _gcStart, _intoWindow, _textureSwitches, _flashes, _paletteRestarts, _translucentShare, _opaqueDraws, _batches));
-        if (!_haveFirst)
-        {
-            _haveFirst = true;
-            _firstFrameAfterStartMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        }
+        // Showing the last frame, inside the step (before this frame is drawn), belongs to the draw.
+        double step = Ms(_stepEnd - _start) - submit - Ms(_showAtStepEnd - _showStart);
+        _rows.Add(new Row(Ms(end - _start), step, Ms(end - _start) - step, submit, Ms(showTicks - _showStart),
+            GC.GetAllocatedBytesForCurrentThread() - _allocStart, GC.CollectionCount(0) - _gcStart, _intoWindow, _textureSwitches, _flashes, _paletteRestarts, _translucentShare, _opaqueDraws, _batches,
+            _start, frame, double.NaN));
+        _showAtEnd = showTicks;
+        if (_lastShown.Frame == frame) NoteShown(frame, _lastShown.At);
     }
 
     /// <summary>Called when the loading screen, drawn ahead of the frame that would wait for the data, has been shown
@@ -116,6 +120,8 @@ internal sealed partial class FrameStats
         Summary(text, "step", scene.Select(r => r.Step));
         Summary(text, "draw", scene.Select(r => r.Draw));
         Summary(text, "submit", scene.Select(r => r.Submit));
+        Summary(text, "show", scene.Select(r => r.Show));
+        Summary(text, "shown", scene.Where(r => !double.IsNaN(r.Shown)).Select(r => r.Shown));
         double bytes = scene.Count == 0 ? 0 : scene.Average(r => (double)r.Allocated);
         text.AppendLine(c, $"# allocated {bytes:F0} B/frame on average; gen0 collections {scene.Sum(r => r.Collections)}");
         int switches = scene.Count == 0 ? 0 : scene.Max(r => r.TextureSwitches);
@@ -131,12 +137,14 @@ internal sealed partial class FrameStats
         if (_battleAfterStartMs >= 0)
             text.AppendLine(c, $"# battle running {_battleAfterStartMs:F0} ms after start (frame {_battleFrom}); slowest frame after it {_rows.Skip(_battleFrom).Select(r => r.Total).DefaultIfEmpty().Max():F1} ms");
         WriteWrites(text);
+        WriteShown(text);
         if (_rows.Count > 0) text.AppendLine(c, $"# first frame {_rows[0].Total:F1} ms; slowest start-up frame {_rows.Take((int)from - 1).Select(r => r.Total).DefaultIfEmpty().Max():F1} ms");
-        text.AppendLine("frame,total_ms,step_ms,draw_ms,allocated_bytes,gen0");
+        text.AppendLine("frame,total_ms,step_ms,draw_ms,allocated_bytes,gen0,show_ms,shown_ms");
         for (int i = 0; i < _rows.Count; i++)
         {
             var r = _rows[i];
-            text.AppendLine(c, $"{i + 1},{r.Total:F3},{r.Step:F3},{r.Draw:F3},{r.Allocated},{r.Collections}");
+            string shown = double.IsNaN(r.Shown) ? "" : r.Shown.ToString("F3", c);
+            text.AppendLine(c, $"{i + 1},{r.Total:F3},{r.Step:F3},{r.Draw:F3},{r.Allocated},{r.Collections},{r.Show:F3},{shown}");
         }
         File.WriteAllText(path, text.ToString());
     }

@@ -38,6 +38,7 @@ public sealed partial class RaylibRenderBackend
         if (!_shader.IsValid) Log.Warning("The frame shader did not compile; flashing sprites draw plainly.");
         _windowHasAlpha = WindowBuffers.AlphaBits() >= 8;
         _windowHasDepth = WindowBuffers.DepthBits() >= 16;
+        _fences = GlFence.Available();
         MakeTarget();
     }
 }

@@ -94,6 +94,8 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Submit(DrawList list)
     {
+        // The last frame goes to the window before this one is drawn over it (not counted as submitting).
+        Show();
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         _frame++;
         _last = list;
@@ -105,6 +107,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void DrawFrame(DrawList list)
     {
+        Show();
         // Scaling a target into the window costs a full-screen pass and a wait for the target, so a window of
         // the frame's own size gets the frame directly.
         _direct = _windowHasAlpha && FitsWindow();
@@ -141,6 +144,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         // the pass is skipped, and the software GL does not build its shader before the first frame is shown.
         if (_direct && LastTranslucentShare > 0) ScaleByAlpha();
         else if (!_direct) Raylib.EndTextureMode();
+        if (_direct) _inBackBuffer = _frame;
         _unshown = true;
     }
 
@@ -178,7 +182,10 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.EndBlendMode();
     }
 
-    /// <summary>Shows the last frame in the window, letterboxed; with a path, also writes the window to a PNG.</summary>
+    /// <summary>
+    /// Hands the last frame to the window, letterboxed; with a path, also writes the window to a PNG. It is shown by
+    /// <see cref="Show"/>, which the next frame's drawing calls first.
+    /// </summary>
     public bool Present(string? screenshotPath = null)
     {
         DrawDeferred();
@@ -195,6 +202,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
             var view = Viewport();
             // Render targets come out upside down, hence the negative source height.
             Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height), view, Vector2.Zero, 0, RColor.White);
+            _inBackBuffer = _frame;
         }
         bool saved = false;
         if (screenshotPath != null)
@@ -203,7 +211,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
             var image = Raylib.LoadImageFromScreen();
             saved = Export(image, screenshotPath);
         }
-        Raylib.EndDrawing();
+        HandOver();
         _unshown = false;
         return saved;
     }

@@ -16,7 +16,7 @@ public class FrameStatsWindowTests
 
         Assert.True(code == 0, $"exit {code}: {output}");
         var lines = File.ReadAllLines(stats);
-        foreach (var measure in new[] { "total", "step", "draw" })
+        foreach (var measure in new[] { "total", "step", "draw", "show", "shown" })
         {
             var figures = lines.Single(l => l.StartsWith(measure + " ", StringComparison.Ordinal)).Split(' ').Skip(1)
                 .Select(v => double.Parse(v, CultureInfo.InvariantCulture)).ToArray();
@@ -24,8 +24,17 @@ public class FrameStatsWindowTests
             Assert.True(figures[0] >= 0 && figures[0] <= figures[1] && figures[1] <= figures[2] && figures[2] <= figures[3],
                 $"{measure}: {string.Join(' ', figures)}");
         }
-        int header = Array.IndexOf(lines, "frame,total_ms,step_ms,draw_ms,allocated_bytes,gen0");
+        int header = Array.IndexOf(lines, "frame,total_ms,step_ms,draw_ms,allocated_bytes,gen0,show_ms,shown_ms");
         Assert.Equal(90, lines.Length - header - 1);
+        // A frame is handed to the GL and shown later (during the wait, or before the next one is drawn). Every frame,
+        // the last one too, must reach the window once its own work is done: one drawn over before it was shown, or
+        // left unshown at the end, has no time; one shown before its own draw ended would show the one before it.
+        foreach (var row in lines.Skip(header + 1).Select(l => l.Split(',')))
+        {
+            Assert.True(row[7].Length > 0, $"frame {row[0]} never reached the window");
+            double total = double.Parse(row[1], CultureInfo.InvariantCulture), shown = double.Parse(row[7], CultureInfo.InvariantCulture);
+            Assert.True(shown + 0.002 >= total, $"frame {row[0]} was shown {shown} ms after it began, before its draw ended ({total} ms)");
+        }
         // The field was filled after start-up, so the summary starts past the first frames.
         Assert.Matches(@"^# summary over frames ([3-9]|[1-8]\d)\.\.90 ", lines.Single(l => l.StartsWith("# summary", StringComparison.Ordinal)));
         // The fast path: a window of the frame's size gets the frame directly, and sprites, glyphs and fills come
