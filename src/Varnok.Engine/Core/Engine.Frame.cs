@@ -35,6 +35,7 @@ public sealed partial class Engine
             Objects.FlushDestroyQueue();
             if (Scenes.IsLoadPending) BuildDueFrame();
             Scenes.RunPendingLoad();
+            Scenes.RunStagedStep();
         }
         finally
         {

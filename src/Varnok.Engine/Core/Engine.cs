@@ -122,6 +122,7 @@ public sealed partial class Engine : IDisposable
         if (_disposed) return;
         try
         {
+            Scenes.DiscardStaged();
             Objects.FlushDestroyQueue();
             Objects.DestroyScene(Scenes.ActiveScene);
             Objects.DestroyScene(Scenes.Persistent);

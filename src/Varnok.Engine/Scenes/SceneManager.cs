@@ -21,5 +21,8 @@ public static class SceneManager
 
     public static void LoadScene(string name) => Current.LoadScene(name);
 
+    /// <summary>Starts building a scene ahead of its load (see <see cref="Scenes.Prebuild"/>).</summary>
+    public static void Prebuild(string name) => Current.Prebuild(name);
+
     public static void MarkPersistent(GameObject root) => Current.MarkPersistent(root);
 }

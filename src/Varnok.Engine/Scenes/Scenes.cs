@@ -4,10 +4,10 @@ namespace Varnok.Engine;
 /// The engine's scenes: registered by name, loaded at the end of the frame that asked for it.
 /// Roots marked persistent survive every load.
 /// </summary>
-public sealed class Scenes
+public sealed partial class Scenes
 {
     private readonly Engine _engine;
-    private readonly Dictionary<string, Action<SceneBuilder>> _registered = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<SceneBuilder, System.Collections.IEnumerable>> _registered = new(StringComparer.Ordinal);
     private string? _pending;
     private Scene? _building;
 
@@ -39,7 +39,12 @@ public sealed class Scenes
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(build);
-        _registered[name] = build;
+        _registered[name] = b =>
+        {
+            build(b);
+            return Array.Empty<object>();
+        };
+        _inSteps.Remove(name);
     }
 
     public bool IsRegistered(string name) => _registered.ContainsKey(name);
@@ -81,14 +86,27 @@ public sealed class Scenes
         _engine.Objects.DestroyScene(previous);
         previous.IsLoaded = false;
 
-        var next = new Scene(name);
+        var staged = TakeStaged(name);
+        if (staged is null) DiscardStaged();
+        var next = staged?.Scene ?? new Scene(name);
         _building = next;
-        _engine.Objects.BeginBuild();
         bool failed = true;
         try
         {
-            _registered[name](new SceneBuilder(next));
-            failed = false;
+            if (staged is not null)
+            {
+                // Built ahead: what is left of it is built now, and all of it wakes as one build's objects do.
+                if (!staged.Done) RunSteps(staged, all: true);
+                _building = next;
+                _engine.Objects.ResumeBuild(staged.Objects);
+                failed = staged.Failed;
+            }
+            else
+            {
+                _engine.Objects.BeginBuild();
+                foreach (object? _ in _registered[name](new SceneBuilder(next))) { }
+                failed = false;
+            }
         }
         catch (Exception e)
         {

@@ -7,6 +7,10 @@ public sealed partial class UiSystem
 {
     private static readonly Rect NoClip = new(-1e9f, -1e9f, 2e9f, 2e9f);
 
+    // Children looked at ahead of drawing, a row at a time (see DrawChildren).
+    private const int ReadAhead = 64;
+    private const byte Shown = 1, GraphicOn = 2;
+
     /// <summary>Appends every active canvas, in draw order.</summary>
     public void Draw(DrawList list)
     {
@@ -15,23 +19,31 @@ public sealed partial class UiSystem
         {
             var t = ordered[i].Transform;
             var parentWorld = t.Parent?.LocalToWorld ?? Matrix3x2.Identity;
-            DrawNode(list, t, parentWorld, 1f, NoClip);
+            byte look = Look(t);
+            if (look != 0) DrawNode(list, t, look, parentWorld, 1f, NoClip);
         }
     }
 
-    private static void DrawNode(DrawList list, Transform t, in Matrix3x2 parentWorld, float alpha, Rect clip)
+    // Whether the node draws, and whether its graphic is on (for a node with one of each part).
+    private static byte Look(Transform t)
     {
         var go = t.GameObject;
-        if (!go.ActiveInHierarchy || go.IsDestroying) return;
+        if (!go.ActiveInHierarchy || go.IsDestroying) return 0;
+        t.RefreshDrawParts(go);
+        return t.DrawGraphic is { Enabled: true } ? (byte)(Shown | GraphicOn) : Shown;
+    }
+
+    private static void DrawNode(DrawList list, Transform t, byte look, in Matrix3x2 parentWorld, float alpha, Rect clip)
+    {
+        var go = t.GameObject;
         var world = t.LocalMatrix * parentWorld;
 
         Graphic? graphic = null;
         bool mask = false;
-        t.RefreshDrawParts(go);
         if (!t.DrawPartsMixed)
         {
             if (t.DrawGroup is { Enabled: true } g) alpha *= g.Alpha;
-            if (t.DrawGraphic is { Enabled: true } gr) graphic = gr;
+            if ((look & GraphicOn) != 0) graphic = t.DrawGraphic;
             mask = t.DrawMask is { Enabled: true };
         }
         else
@@ -57,7 +69,23 @@ public sealed partial class UiSystem
             clip = clip.Intersect(RectTransform.Bounds(rt.Rect, world));
             list.Add(new DrawCommand { Kind = DrawCommandKind.PushClip, Clip = clip });
         }
-        for (int i = 0; i < children; i++) DrawNode(list, t.GetChild(i), world, alpha, clip);
+        DrawChildren(list, t, children, world, alpha, clip);
         if (mask && t is RectTransform) list.Add(new DrawCommand { Kind = DrawCommandKind.PopClip });
+    }
+
+    // A frame's walk mostly finds its nodes gone from the CPU's caches (the frame's drawing and the rest of the
+    // machine come between two walks), and a node's reads each wait for the one before. A row of children is
+    // looked at first, in a loop whose turns do not wait on each other, so their reads overlap; drawing them
+    // then finds their objects at hand.
+    private static void DrawChildren(DrawList list, Transform t, int children, in Matrix3x2 world, float alpha, Rect clip)
+    {
+        Span<byte> looks = stackalloc byte[Math.Min(children, ReadAhead)];
+        for (int start = 0; start < children; start += looks.Length)
+        {
+            int n = Math.Min(looks.Length, children - start);
+            for (int i = 0; i < n; i++) looks[i] = Look(t.GetChild(start + i));
+            for (int i = 0; i < n; i++)
+                if (looks[i] != 0) DrawNode(list, t.GetChild(start + i), looks[i], world, alpha, clip);
+        }
     }
 }

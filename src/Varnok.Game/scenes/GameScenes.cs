@@ -33,7 +33,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(StarterScene, StarterSceneBuilder.Build);
-        engine.Scenes.Register(GameplayScene, GameplaySceneBuilder.Build);
+        engine.Scenes.RegisterInSteps(GameplayScene, GameplaySceneBuilder.BuildInSteps);
         engine.Scenes.Register(MenuScene, Menus.MenuSceneBuilder.Build);
     }
 }

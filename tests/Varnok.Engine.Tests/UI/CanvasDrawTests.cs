@@ -52,6 +52,54 @@ public class CanvasDrawTests
         Assert.Equal(0.25f, colors[1].A, 4);
     }
 
+    // The walk looks at a row of children before drawing them: more children than one row, hidden, switched off and
+    // nested ones must still come out as a plain pre-order walk gives them, and follow changes between frames.
+    [Fact]
+    public void ManyChildrenDrawInHierarchyOrderAcrossRows()
+    {
+        using var s = new UiScene();
+        var layer = s.Box("Layer", 540, 960, 1000, 1000);
+        var images = new List<Image>();
+        for (int i = 0; i < 150; i++)
+        {
+            var image = s.Image("I" + i, 540, 960, 10, 10, layer);
+            image.Color = new Color(i / 256f, 0, 0);
+            images.Add(image);
+            if (i % 7 == 3) image.GameObject.SetActive(false);
+            if (i % 11 == 5) image.Enabled = false;
+            if (i % 13 == 0)
+            {
+                var child = s.Image("C" + i, 540, 960, 4, 4, image.RectTransform);
+                child.Color = new Color(i / 256f, 1, 0);
+                images.Add(child);
+            }
+        }
+        // Two graphics on one object: the first enabled one draws.
+        var twice = images[20].GameObject.AddComponent<Image>();
+        twice.Color = new Color(1, 1, 1);
+
+        List<Color> Expected()
+        {
+            var colors = new List<Color>();
+            void Walk(Transform t)
+            {
+                if (!t.GameObject.ActiveInHierarchy) return;
+                if (t.GameObject.GetComponents<Image>().FirstOrDefault(g => g.Enabled) is { } g) colors.Add(g.Color);
+                for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+            }
+            Walk(layer);
+            return colors;
+        }
+
+        Assert.Equal(Expected(), QuadColors(s.Host.Ui.DrawCanvases()));
+        images[0].Enabled = false;
+        images[64].GameObject.SetActive(false);
+        images[99].GameObject.SetActive(true);
+        images[20].Enabled = false;
+        layer.GetChild(120).SetAsFirstSibling();
+        Assert.Equal(Expected(), QuadColors(s.Host.Ui.DrawCanvases()));
+    }
+
     [Fact]
     public void AMaskClipsItsChildrenAndCullsWhatIsOutside()
     {

@@ -40,6 +40,8 @@ public sealed class SceneLoadingController : Behaviour
         SetCover(transition == SceneTransition.White ? _whiteColor : _darkColor);
         DarkImage?.GameObject.SetActive(true);
         StartCoroutine(FadeInAndLoad(sceneName));
+        // Built while the cover fades in, so the load itself only wakes the new scene.
+        SceneManager.Prebuild(sceneName);
     }
 
     protected override void OnDestroy()

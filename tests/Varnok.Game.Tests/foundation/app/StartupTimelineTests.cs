@@ -53,6 +53,26 @@ public class StartupTimelineTests
         Assert.InRange(started!.Value, 3.25f, 3.25f + 0.07f);
     }
 
+    // The battle scene took 20-30 ms to build in the frame that loaded it; it is built a step a frame under the
+    // fading cover, unwoken, so that frame only wakes it.
+    [Fact]
+    public void TheBattleSceneIsBuiltUnderTheFadingCoverAndWokenOnlyByItsLoad()
+    {
+        using var game = StartOffline();
+        game.RunUntilTime(3);
+        game.Registry.RemoteTuningController.LoadRemoteValues();
+
+        game.RunUntilTime(3.2);
+        Assert.Equal(GameScenes.GameplayScene, game.Host.Scenes.PrebuiltScene);
+        Assert.Equal(GameScenes.StarterScene, game.ActiveScene);
+        Assert.False(game.Host.Log.Contains("GameController Awake"));
+
+        game.RunUntilTime(3.6);
+        Assert.Equal(GameScenes.GameplayScene, game.ActiveScene);
+        Assert.Null(game.Host.Scenes.PrebuiltScene);
+        Assert.True(game.Host.Log.Contains("GameController Awake"));
+    }
+
     [Fact]
     public void TheCoverFadesInThenTheSceneLoadsThenTheCoverFadesOutAndHides()
     {
