@@ -61,15 +61,15 @@ internal sealed partial class BroadPhaseGrid
 
     private static int LayerOf(int entry) => (int)((uint)entry >> SlotBits);
 
-    /// <summary>Files every live slot by its bounds.</summary>
-    public void Build(SlotData[] slots, int slotCount, float cellSize)
+    /// <summary>Files every live slot by its bounds; <paramref name="holes"/> of the slots are empty places.</summary>
+    public void Build(SlotData[] slots, int slotCount, float cellSize, int holes = 0)
     {
         SlotCount = slotCount;
         _large.Clear();
         _count = 0;
         Gather(slots, slotCount);
         // A sparse world gets coarser cells rather than a huge table.
-        long cellBudget = Math.Max(4096, 4L * slotCount);
+        long cellBudget = Math.Max(4096, 4L * (slotCount - holes));
         if (!Measure(cellSize, cellBudget))
         {
             // Far outliers (shots gone off the field) ask for many doublings; where the bounds allow, the sizes

@@ -10,6 +10,9 @@ public sealed partial class PhysicsSystem
     /// <summary>Every step compares the kept rows with the objects first (see <see cref="PushedStateMismatches"/>).</summary>
     public bool CheckPushedState { get; set; }
 
+    /// <summary>Squeezes the holes out of the body and collider lists at every step, as the step once did.</summary>
+    internal bool CompactEveryStep { get; set; }
+
     public int PushedStateMismatches { get; private set; }
 
     public string? FirstMismatch { get; private set; }
@@ -17,7 +20,8 @@ public sealed partial class PhysicsSystem
     // Before the step's sweeps: every collider's body is looked up again.
     private void PullFromObjects()
     {
-        for (int i = 0; i < _colliders.Count; i++) _sources[i].BodyDirty = true;
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_colliders[i] is not null) _sources[i].BodyDirty = true;
     }
 
     // Before the poses: every row is read from its collider again and every pose worked out again.
@@ -25,7 +29,8 @@ public sealed partial class PhysicsSystem
     {
         for (int i = 0; i < _colliders.Count; i++)
         {
-            var c = _colliders[i]!;
+            var c = _colliders[i];
+            if (c is null) continue;
             ref var source = ref _sources[i];
             source.Gone = !c.IsActiveAndEnabled;
             source.Layer = c.GameObject.Layer;
@@ -42,7 +47,8 @@ public sealed partial class PhysicsSystem
         CheckColliderCounts();
         for (int i = 0; i < _colliders.Count; i++)
         {
-            var c = _colliders[i]!;
+            var c = _colliders[i];
+            if (c is null) continue;
             ref var source = ref _sources[i];
             string name = c.GameObject.Name;
             Expect(source.Transform == c.Transform, name, "transform");

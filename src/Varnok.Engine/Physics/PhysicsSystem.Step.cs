@@ -124,7 +124,12 @@ public sealed partial class PhysicsSystem
         var g = Gravity;
         for (int i = 0; i < _bodies.Count; i++)
         {
-            var body = _bodies[i]!;
+            var body = _bodies[i];
+            if (body is null)
+            {
+                _bodyDynamic[i] = false;
+                continue;
+            }
             body.Correction = Vector2.Zero;
             bool live = body.IsActiveAndEnabled;
             _bodyDynamic[i] = live && body.IsDynamic;
@@ -195,7 +200,7 @@ public sealed partial class PhysicsSystem
         }
         // Cells about the size of a typical collider's sweep: few cells per collider, few colliders per cell.
         float mean = extentCount > 0 ? extentSum / extentCount : 1f;
-        _grid.Build(_slots, count, MathF.Max(mean * CellScale, 0.05f));
+        _grid.Build(_slots, count, MathF.Max(mean * CellScale, 0.05f), _colliderHoles);
     }
 
     private const float CellScale = 1.5f;

@@ -21,6 +21,8 @@ public sealed partial class PhysicsSystem : IEngineSystem
     private bool _bodiesDirty, _collidersDirty;
     // The lowest place emptied since the last compaction: everything before it stays where it is.
     private int _firstBodyHole = int.MaxValue, _firstColliderHole = int.MaxValue;
+    // Places emptied and not yet squeezed out: the lists are compacted once holes are one in eight.
+    private int _bodyHoles, _colliderHoles;
     private bool _simulating;
 
     public PhysicsSystem() => Array.Fill(_layerMatrix, uint.MaxValue);
@@ -115,6 +117,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
         if (body.Index >= 0 && body.Index < _bodies.Count && _bodies[body.Index] == body)
         {
             _bodies[body.Index] = null;
+            _bodyHoles++;
             _firstBodyHole = Math.Min(_firstBodyHole, body.Index);
         }
         body.Index = -1;
@@ -146,7 +149,9 @@ public sealed partial class PhysicsSystem : IEngineSystem
     {
         if (collider.Slot < 0) return;
         _colliders[collider.Slot] = null;
-        _sources[collider.Slot] = default;
+        // A hole the step passes over until it is squeezed out.
+        _sources[collider.Slot] = new ColliderSource { Gone = true, BodyIndex = -1 };
+        _colliderHoles++;
         _firstColliderHole = Math.Min(_firstColliderHole, collider.Slot);
         collider.UnlinkFromObject();
         collider.Transform.CountColliders(-1);
@@ -155,10 +160,13 @@ public sealed partial class PhysicsSystem : IEngineSystem
         DropPairsOf(collider);
     }
 
+    // Squeezing moved (and renumbered) everything after the first hole, most of the lists, at nearly every step of
+    // a battle (shots come and go); the step passes over holes instead until they are many. The order of what stays
+    // is the same either way, and the pair search's order depends on nothing else.
     private void Compact()
     {
         int firstMoved = int.MaxValue;
-        if (_bodiesDirty)
+        if (_bodiesDirty && (CompactEveryStep || _bodyHoles * 8 > _bodies.Count))
         {
             int n = firstMoved = Math.Min(_firstBodyHole, _bodies.Count);
             for (int i = n; i < _bodies.Count; i++)
@@ -177,8 +185,9 @@ public sealed partial class PhysicsSystem : IEngineSystem
             _bodies.RemoveRange(n, _bodies.Count - n);
             _bodiesDirty = false;
             _firstBodyHole = int.MaxValue;
+            _bodyHoles = 0;
         }
-        if (_collidersDirty)
+        if (_collidersDirty && (CompactEveryStep || _colliderHoles * 8 > _colliders.Count))
         {
             int n = Math.Min(_firstColliderHole, _colliders.Count);
             int count = _colliders.Count;
@@ -194,6 +203,7 @@ public sealed partial class PhysicsSystem : IEngineSystem
             Array.Clear(_sources, n, count - n);
             _collidersDirty = false;
             _firstColliderHole = int.MaxValue;
+            _colliderHoles = 0;
         }
         // Bodies that moved down the list take their colliders' references along; a collider whose body left
         // looks for one again anyway.

@@ -63,6 +63,48 @@ public class BroadPhaseSweepTests
         Assert.Equal(Pairs(slots, layers, sweepFrom: int.MaxValue), swept);
     }
 
+    // The world leaves holes (places of colliders gone) in its slots until they are many: the grid must size its
+    // cells by the live slots alone, or the same colliders would pair in another order.
+    [Fact]
+    public void HolesAmongTheSlotsChangeNeitherTheCellsNorThePairs()
+    {
+        var random = new RandomSource(7);
+        var live = new SlotData[2000];
+        for (int i = 0; i < live.Length; i++)
+        {
+            // 95 x 95 cells of size 1: more than the 8000 the table allows for 2000 slots, fewer than 10 000.
+            var min = new Vector2(random.Range(0f, 94.5f), random.Range(0f, 94.5f));
+            live[i] = new SlotData { Live = true, Min = min, Max = min + new Vector2(0.4f, 0.4f) };
+        }
+        live[0].Min = Vector2.Zero;
+        live[1].Max = new Vector2(94.9f, 94.9f);
+        var withHoles = new List<SlotData>();
+        var placeOf = new List<int>();
+        for (int i = 0; i < live.Length; i++)
+        {
+            if (i % 4 == 0) withHoles.Add(default);
+            placeOf.Add(withHoles.Count);
+            withHoles.Add(live[i]);
+        }
+        var layers = new uint[32];
+        Array.Fill(layers, uint.MaxValue);
+
+        var plain = new BroadPhaseGrid();
+        plain.Build((SlotData[])live.Clone(), live.Length, 1f);
+        var holed = new BroadPhaseGrid();
+        var slots = withHoles.ToArray();
+        holed.Build(slots, slots.Length, 1f, holes: live.Length / 4);
+        Assert.Equal(2f, plain.CellSize);
+        Assert.Equal(plain.CellSize, holed.CellSize);
+
+        var expected = new Collect { Pairs = new List<(int, int)>() };
+        plain.CollectPairs(live, live.Length, layers, ref expected);
+        var found = new Collect { Pairs = new List<(int, int)>() };
+        holed.CollectPairs(slots, slots.Length, layers, ref found);
+        Assert.NotEmpty(found.Pairs);
+        Assert.Equal(expected.Pairs.Select(p => (placeOf[p.Item1], placeOf[p.Item2])), found.Pairs);
+    }
+
     [Fact]
     public void EdgeBitsSortAsTheFloatsDo()
     {
