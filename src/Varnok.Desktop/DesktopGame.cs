@@ -25,7 +25,7 @@ internal sealed class DesktopGame : IDisposable
     private readonly BenchBattle? _bench;
     private readonly SceneOpener? _opener;
     private readonly FramePacer _pacer = new();
-    private readonly Func<bool> _showIfDone;
+    private readonly Func<long, bool> _showIfDone;
     private readonly FileKeyValueStore _store;
     private float _heldFrameTime = -1f, _carriedFrameTime;
     private bool _loadingScreenEarly;

@@ -47,8 +47,13 @@ internal static partial class GlFence
         return fence;
     }
 
-    /// <summary>Whether the GL has finished what came before <paramref name="fence"/> (or cannot tell); never waits.</summary>
-    public static bool IsDone(IntPtr fence) => ClientWaitSync(fence, 0, 0) != TimeoutExpired;
+    /// <summary>Whether the GL has finished what came before <paramref name="fence"/> (or cannot tell), waiting at most until the stopwatch timestamp <paramref name="until"/>.</summary>
+    public static bool IsDone(IntPtr fence, long until)
+    {
+        long ticks = until - System.Diagnostics.Stopwatch.GetTimestamp();
+        ulong ns = ticks <= 0 ? 0 : (ulong)(ticks * (1_000_000_000.0 / System.Diagnostics.Stopwatch.Frequency));
+        return ClientWaitSync(fence, 0, ns) != TimeoutExpired;
+    }
 
     public static void Delete(IntPtr fence)
     {

@@ -9,20 +9,23 @@ namespace Varnok.Desktop;
 /// upload and one draw call per run of quads on one texture. rlgl's immediate mode took about 17 native calls per
 /// quad (begin, texture, colour, and a call per texture coordinate and per vertex), most of the game thread's time
 /// in submitting a crowded frame. GL sees what rlgl gave it: the same vertices, the same two triangles per quad
-/// (0-1-2, 0-2-3), the same uniforms, in the same order.
+/// (0-1-2, 0-2-3), the same uniforms, in the same order. Quads reaching past the window's edge go in draw calls
+/// of their own: the software GL clips those through a slow path, and takes that path for every vertex it is
+/// handed along with one that needs clipping.
 /// </summary>
 internal sealed unsafe class QuadBatch : IDisposable
 {
     /// <summary>Quads a batch holds before it is drawn (as rlgl's own batch); 16-bit indices reach 16 384.</summary>
     public const int MaxQuads = 8192;
 
-    private const int MaxDraws = 256;
+    private const int MaxDraws = 1024;
     private const int PositionAttribute = 0, TexCoordAttribute = 1, DepthAttribute = 2, ColorAttribute = 3;
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
 
     private readonly BatchVertex[] _vertices = GC.AllocateUninitializedArray<BatchVertex>(MaxQuads * 4, pinned: true);
     private readonly uint[] _drawTexture = new uint[MaxDraws];
     private readonly int[] _drawFirst = new int[MaxDraws];
+    private readonly bool[] _drawCrossing = new bool[MaxDraws];
     private int _count, _draws;
     private uint _vao, _vbo, _ebo;
     private uint _shaderId;
@@ -93,17 +96,21 @@ internal sealed unsafe class QuadBatch : IDisposable
 
     public void ResetCounts() => (Quads, DrawCalls) = (0, 0);
 
-    /// <summary>Room for <paramref name="quads"/> quads drawn from a texture: their corners, four a quad, to fill in order.</summary>
-    public Span<BatchVertex> Add(uint texture, int quads)
+    /// <summary>
+    /// Room for <paramref name="quads"/> quads drawn from a texture: their corners, four a quad, to fill in order.
+    /// <paramref name="crossing"/> says that they reach past the window's edge.
+    /// </summary>
+    public Span<BatchVertex> Add(uint texture, int quads, bool crossing = false)
     {
         if (quads <= 0 || quads > MaxQuads) throw new ArgumentOutOfRangeException(nameof(quads));
         int vertices = quads * 4;
         if (_count + vertices > _vertices.Length) Flush();
-        if (_draws == 0 || _drawTexture[_draws - 1] != texture)
+        if (_draws == 0 || _drawTexture[_draws - 1] != texture || _drawCrossing[_draws - 1] != crossing)
         {
             if (_draws == MaxDraws) Flush();
             _drawTexture[_draws] = texture;
             _drawFirst[_draws] = _count;
+            _drawCrossing[_draws] = crossing;
             _draws++;
         }
         var span = _vertices.AsSpan(_count, vertices);
@@ -128,7 +135,7 @@ internal sealed unsafe class QuadBatch : IDisposable
         for (int d = 0; d < _draws; d++)
         {
             int first = _drawFirst[d], end = d + 1 < _draws ? _drawFirst[d + 1] : _count;
-            Rlgl.EnableTexture(_drawTexture[d]);
+            if (d == 0 || _drawTexture[d] != _drawTexture[d - 1]) Rlgl.EnableTexture(_drawTexture[d]);
             DrawElements(first / 4 * 6, (end - first) / 4 * 6, null);
             DrawCalls++;
         }

@@ -53,11 +53,14 @@ public sealed partial class RaylibRenderBackend
             u0 = slot.U(c.Source.XMin); u1 = slot.U(c.Source.XMax);
             v0 = slot.V(c.Source.YMin); v1 = slot.V(c.Source.YMax);
         }
+        var edge = Edge(MathF.Min(MathF.Min(c.P0.X, c.P1.X), MathF.Min(c.P2.X, c.P3.X)), MathF.Min(MathF.Min(c.P0.Y, c.P1.Y), MathF.Min(c.P2.Y, c.P3.Y)),
+            MathF.Max(MathF.Max(c.P0.X, c.P1.X), MathF.Max(c.P2.X, c.P3.X)), MathF.Max(MathF.Max(c.P0.Y, c.P1.Y), MathF.Max(c.P2.Y, c.P3.Y)));
+        if (edge == WindowEdge.Outside) return;
         // A solid fill of full alpha leaves alpha 255 under it; anything else may leave less.
         if (c.Texture != null || ToRaylib(c.Color).A < 255) MarkTranslucent(c);
         float z = _shader.Depth(c.Flash, c.FlashColor);
         uint rgba = Pack(c.Color);
-        var q = Quads(texture, 1);
+        var q = Quads(texture, 1, edge);
         q[0] = Corner(c.P0, z, u0, v0, rgba);
         q[1] = Corner(c.P1, z, u1, v0, rgba);
         q[2] = Corner(c.P2, z, u1, v1, rgba);
@@ -120,12 +123,14 @@ public sealed partial class RaylibRenderBackend
             xMin = MathF.Min(xMin, p.X); yMin = MathF.Min(yMin, p.Y);
             xMax = MathF.Max(xMax, p.X); yMax = MathF.Max(yMax, p.Y);
         }
+        var edge = Edge(xMin, yMin, xMax, yMax);
+        if (edge == WindowEdge.Outside) return;
         MarkTranslucent(xMin, yMin, xMax, yMax);
         var first = FanCorner(vertices[c.First], slot);
         for (int i = 1; i + 1 < c.Count; i++)
         {
             // Each fan triangle as a quad with its last corner doubled: the batch stays in one mode.
-            var q = Quads(texture, 1);
+            var q = Quads(texture, 1, edge);
             q[0] = first;
             q[1] = FanCorner(vertices[c.First + i], slot);
             q[2] = FanCorner(vertices[c.First + i + 1], slot);
@@ -139,15 +144,15 @@ public sealed partial class RaylibRenderBackend
         float length = along.Length();
         if (length < 1e-4f) return;
         var side = new Vector2(-along.Y, along.X) / length * (MathF.Max(c.Width, 0.5f) * 0.5f);
-        if (ToRaylib(c.Color).A < 255)
-        {
-            var a = c.P0 - side; var b = c.P1 - side; var d = c.P1 + side; var e = c.P0 + side;
-            MarkTranslucent(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(d.X, e.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(d.Y, e.Y)),
-                MathF.Max(MathF.Max(a.X, b.X), MathF.Max(d.X, e.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(d.Y, e.Y)));
-        }
+        var a = c.P0 - side; var b = c.P1 - side; var d = c.P1 + side; var e = c.P0 + side;
+        float xMin = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(d.X, e.X)), yMin = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(d.Y, e.Y));
+        float xMax = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(d.X, e.X)), yMax = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(d.Y, e.Y));
+        var edge = Edge(xMin, yMin, xMax, yMax);
+        if (edge == WindowEdge.Outside) return;
+        if (ToRaylib(c.Color).A < 255) MarkTranslucent(xMin, yMin, xMax, yMax);
         float u = _atlas.WhiteU, v = _atlas.WhiteV;
         uint rgba = Pack(c.Color);
-        var q = Quads(_atlas.Id, 1);
+        var q = Quads(_atlas.Id, 1, edge);
         q[0] = Corner(c.P0 - side, FrameShader.NoFlash, u, v, rgba);
         q[1] = Corner(c.P1 - side, FrameShader.NoFlash, u, v, rgba);
         q[2] = Corner(c.P1 + side, FrameShader.NoFlash, u, v, rgba);
@@ -155,14 +160,24 @@ public sealed partial class RaylibRenderBackend
     }
 
     /// <summary>Everything is drawn as textured quads, into the frame's batch: room for the corners of <paramref name="count"/> of them.</summary>
-    private Span<BatchVertex> Quads(uint texture, int count)
+    private Span<BatchVertex> Quads(uint texture, int count, WindowEdge edge)
     {
         if (texture != _boundTexture)
         {
             _boundTexture = texture;
             _textureSwitches++;
         }
-        return _batch.Add(texture, count);
+        return _batch.Add(texture, count, edge == WindowEdge.Crossing);
+    }
+
+    private enum WindowEdge : byte { Inside, Crossing, Outside }
+
+    // Where a box (either y direction: the window's rows span the same range) lies against the window. Wholly
+    // outside, it covers no pixel centre and is not drawn at all.
+    private WindowEdge Edge(float xMin, float yMin, float xMax, float yMax)
+    {
+        if (xMax <= 0 || yMax <= 0 || xMin >= Width || yMin >= Height) return WindowEdge.Outside;
+        return xMin < 0 || yMin < 0 || xMax > Width || yMax > Height ? WindowEdge.Crossing : WindowEdge.Inside;
     }
 
     private BatchVertex FanCorner(in DrawVertex v, TextureSlot? slot)
@@ -204,9 +219,11 @@ public sealed partial class RaylibRenderBackend
             float sx = rec.X - padding, sy = rec.Y - padding;
             float sw = rec.Width + 2.0f * padding, sh = rec.Height + 2.0f * padding;
             float u0 = slot.U(sx), u1 = slot.U(sx + sw), v0 = slot.V(sy), v1 = slot.V(sy + sh);
+            var edge = Edge(x, y, x + w, y + h);
+            if (edge == WindowEdge.Outside) continue;
             left = MathF.Min(left, x); top = MathF.Min(top, y);
             right = MathF.Max(right, x + w); bottom = MathF.Max(bottom, y + h);
-            var q = Quads(slot.Id, 1);
+            var q = Quads(slot.Id, 1, edge);
             q[0] = new BatchVertex(x, y, z, u0, v0, depth, tint);
             q[1] = new BatchVertex(x, y + h, z, u0, v1, depth, tint);
             q[2] = new BatchVertex(x + w, y + h, z, u1, v1, depth, tint);

@@ -48,10 +48,13 @@ public sealed partial class RaylibRenderBackend
         Shown?.Invoke(_inBackBuffer, now);
     }
 
-    /// <summary>Shows the frame handed over if the GL has finished it; true once no frame waits.</summary>
-    public bool ShowIfDone()
+    /// <summary>
+    /// Shows the frame handed over once the GL has finished it, waiting for that at most until the stopwatch timestamp
+    /// <paramref name="until"/> (the GL wakes the wait as it finishes); true once no frame waits.
+    /// </summary>
+    public bool ShowIfDone(long until)
     {
-        if (_showPending && _fence != IntPtr.Zero && !GlFence.IsDone(_fence)) return false;
+        if (_showPending && _fence != IntPtr.Zero && !GlFence.IsDone(_fence, until)) return false;
         Show();
         return true;
     }

@@ -52,11 +52,12 @@ public class FrameStatsWindowTests
             @"in (\d+) of (\d+) frames: (\d+) a frame");
         Assert.True(layered.Success && layered.Groups[1].Value == layered.Groups[2].Value && int.Parse(layered.Groups[3].Value, CultureInfo.InvariantCulture) >= 20,
             $"not every battle frame drew its opaque parts first: {layered.Value}");
-        // The quads go to GL in a few draw calls a frame (one per pass, clip and texture change), not one per draw.
+        // The quads go to GL in a few draw calls a frame (one per pass, clip, texture change and run of quads reaching
+        // past the window's edge), not one per draw.
         var batches = System.Text.RegularExpressions.Regex.Match(lines.Single(l => l.StartsWith("# quads", StringComparison.Ordinal)),
             @"(\d+) a frame on average, in [\d.]+ draw calls \(at most (\d+)\)");
         Assert.True(batches.Success && int.Parse(batches.Groups[1].Value, CultureInfo.InvariantCulture) >= 300
-            && int.Parse(batches.Groups[2].Value, CultureInfo.InvariantCulture) <= 30, $"the battle frame's quads went to GL in too many batches: {batches.Value}");
+            && int.Parse(batches.Groups[2].Value, CultureInfo.InvariantCulture) <= 100, $"the battle frame's quads went to GL in too many batches: {batches.Value}");
         Assert.False(Directory.Exists(data) && Directory.EnumerateFileSystemEntries(data).Any(), "the bench wrote into --data-dir");
     }
 

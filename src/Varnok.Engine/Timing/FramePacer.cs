@@ -10,8 +10,11 @@ public sealed class FramePacer
 {
     private long _next;
 
-    /// <summary>Waits for the next frame's time; <paramref name="meanwhile"/> is called while waiting until it returns true.</summary>
-    public void Wait(int rate, Func<bool>? meanwhile = null)
+    /// <summary>
+    /// Waits for the next frame's time. <paramref name="meanwhile"/> is called while waiting until it returns true; it
+    /// may block until the stopwatch timestamp it is given (one in the past asks it not to block).
+    /// </summary>
+    public void Wait(int rate, Func<long, bool>? meanwhile = null)
     {
         long now = Stopwatch.GetTimestamp();
         if (rate <= 0) { _next = now; return; }
@@ -23,16 +26,12 @@ public sealed class FramePacer
             return;
         }
         _next += period;
-        bool done = meanwhile == null;
         long spinFrom = _next - Stopwatch.Frequency / 500;
-        while (Stopwatch.GetTimestamp() < spinFrom)
-        {
-            if (!done) done = meanwhile!();
-            Thread.Sleep(1);
-        }
+        bool done = meanwhile == null || meanwhile(spinFrom);
+        while (Stopwatch.GetTimestamp() < spinFrom) Thread.Sleep(1);
         while (Stopwatch.GetTimestamp() < _next)
         {
-            if (!done) done = meanwhile!();
+            if (!done) done = meanwhile!(0);
             Thread.SpinWait(20);
         }
     }
