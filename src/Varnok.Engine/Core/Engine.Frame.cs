@@ -70,6 +70,8 @@ public sealed partial class Engine
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
+            // Thousands of behaviours spread over the heap: most of the walk's own time went in waiting for them.
+            if (i + 6 < n) CacheHint.Prefetch(list[i + 6]);
             var b = list[i];
             if (b is null || b.Destroying) continue;
             try
